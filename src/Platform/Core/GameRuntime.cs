@@ -1,0 +1,485 @@
+using CoinArcade.Platform.Record;
+
+namespace CoinArcade.Platform;
+
+/// <summary>What the runtime does when a script throws.</summary>
+public enum ScriptErrorPolicy
+{
+    /// <summary>Rethrow: tests see the fault where it happened.</summary>
+    Throw,
+
+    /// <summary>Log it to the device log and carry on with the next script, as a shipped game should.</summary>
+    LogAndContinue,
+}
+
+/// <summary>
+/// One run of the game: the live scene objects, their scripts and the services they reach, stepped one
+/// frame at a time on one thread. Each <see cref="Frame"/> runs, in this order:
+/// 1 input sampling, 2 UI events, 3 physics steps of 0.02 s of scaled time, 4 starts, 5 per-frame routines,
+/// 6 due delayed calls, 7 after-all routines, 8 deferred work (destroys, then a requested scene load).
+/// Drawing (9) belongs to the front end, which calls <see cref="RunAfterRender"/> after it has drawn.
+/// </summary>
+public sealed class GameRuntime
+{
+    readonly List<SceneObject> roots = new();
+    readonly List<Script> updateScripts = new();
+    readonly List<Script> lateScripts = new();
+    readonly List<Script> startQueue = new();
+    readonly List<SceneObject> destroyQueue = new();
+    readonly List<IFrameSystem> systems = new();
+    readonly List<Camera> cameras = new();
+    float physicsAccumulator;
+    bool updateListsDirty;
+
+    public GameRuntime(IPlayerRecord record, IDeviceServices device, ulong seed = 1)
+    {
+        Record = record;
+        Device = device;
+        Random = new GameRandom(seed);
+        DelayedCalls = new DelayedCalls(this);
+        Scenes = new SceneManager(this);
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem();
+    }
+
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public GameRandom Random { get; }
+    public IPlayerRecord Record { get; }
+    public IDeviceServices Device { get; }
+    public SceneManager Scenes { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
+
+    /// <summary>The physics world, once one is installed; null runs no physics.</summary>
+    public IPhysicsSystem? Physics { get; private set; }
+
+    /// <summary>What a throwing script does to the frame.</summary>
+    public ScriptErrorPolicy ErrorPolicy { get; set; } = ScriptErrorPolicy.Throw;
+
+    /// <summary>Root objects of the live scenes (the current scene and the survivors).</summary>
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>The camera tagged "MainCamera" that is shown, else the first shown camera, else null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var c in cameras)
+            {
+                if (c.Object.Tag == "MainCamera") return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    /// <summary>Shown cameras, in the order they were shown.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Installs the physics world; it is stepped in phase 3 of every frame.</summary>
+    public void InstallPhysics(IPhysicsSystem physics)
+    {
+        Physics = physics;
+        AddSystem(physics);
+    }
+
+    /// <summary>Adds a system that hears about scene changes (physics, renderer caches).</summary>
+    public void AddSystem(IFrameSystem system) => systems.Add(system);
+
+    /// <summary>Runs one frame with the given real frame time in seconds (clamped to 0.1 s).</summary>
+    public void Frame(float realDelta)
+    {
+        Time.Advance(realDelta);
+        Input.Sample();
+        Ui.Dispatch();
+        StepPhysics();
+        RunStarts();
+        RunUpdates();
+        DelayedCalls.RunDue();
+        RunLateUpdates();
+        RunDeferred();
+    }
+
+    /// <summary>Runs the after-render hooks of shown cameras' scripts (the front end calls it after drawing).</summary>
+    public void RunAfterRender()
+    {
+        foreach (var cam in cameras)
+        foreach (var c in cam.Object.ComponentList)
+            if (c is IAfterRender hook && c.effective) hook.OnAfterRender(cam);
+    }
+
+    /// <summary>Finds a shown object by name in the live scenes, depth first in scene order.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var r in roots)
+        {
+            var found = FindActive(r, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Finds an object by name whether shown or hidden (tools and tests).</summary>
+    public SceneObject? FindIncludingHidden(string name)
+    {
+        foreach (var r in roots)
+        {
+            var found = FindAny(r, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Spawns a deep copy of a template (a detached object or a live one) with its components and their field
+    /// values; references inside the copied tree point to the copies. With a parent the copy keeps the
+    /// template's local values under it; without one it becomes a root of the current scene at the template's
+    /// world pose. A hidden template gives a hidden copy. Awake runs now if the copy is shown; Start next frame.
+    /// </summary>
+    public SceneObject Spawn(SceneObject template, Transform? parent = null)
+    {
+        if (template.IsDestroyed) throw new InvalidOperationException($"cannot spawn the destroyed object \"{template.Name}\"");
+        var copy = ObjectCopier.Copy(template);
+        if (parent is null)
+        {
+            copy.Transform.Position = template.Transform.Position;
+            copy.Transform.Rotation = template.Transform.Rotation;
+            copy.Transform.LocalScale = template.Transform.LossyScale;
+            AddRoot(copy);
+            Attach(copy);
+        }
+        else
+        {
+            copy.SetParent(parent.Object, worldPositionStays: false);
+            if (parent.Object.Runtime is null) throw new InvalidOperationException($"spawn parent \"{parent.Object.Name}\" is not live");
+        }
+        return copy;
+    }
+
+    /// <summary>Destroys the object and everything below it at the end of the frame. Null or gone: nothing.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed || obj.destroyRequested) return;
+        obj.destroyRequested = true;
+        destroyQueue.Add(obj);
+    }
+
+    internal void RunGuarded(Action<Script> call, Script target, string what)
+    {
+        if (ErrorPolicy == ScriptErrorPolicy.Throw)
+        {
+            call(target);
+            return;
+        }
+        try { call(target); }
+        catch (Exception e) { ReportScriptError(target, what, e); }
+    }
+
+    void ReportScriptError(Script target, string what, Exception e) =>
+        Device.Log($"script error in {target.GetType().Name}.{what} on \"{target.Object.Name}\": {e.GetType().Name}: {e.Message}");
+
+    // ---- scene membership -------------------------------------------------------------------------------
+
+    internal void AddRoot(SceneObject o)
+    {
+        if (!roots.Contains(o)) roots.Add(o);
+    }
+
+    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+
+    /// <summary>Makes a detached tree live under this runtime and runs its awake/enable hooks.</summary>
+    internal void Attach(SceneObject tree)
+    {
+        SetRuntime(tree);
+        RefreshActive(tree);
+    }
+
+    void SetRuntime(SceneObject o)
+    {
+        o.runtime = this;
+        foreach (var c in o.ComponentList) Register(c);
+        foreach (var child in o.ChildList) SetRuntime(child);
+    }
+
+    internal void AttachComponent(Component c)
+    {
+        Register(c);
+        var owner = c.Object;
+        if (owner.activeInHierarchy) ActivateComponent(c);
+    }
+
+    void Register(Component c)
+    {
+        if (c is not Script s) return;
+        var hooks = ScriptHooks.Of(s.GetType());
+        if (hooks.HasUpdate) updateScripts.Add(s);
+        if (hooks.HasLateUpdate) lateScripts.Add(s);
+    }
+
+    /// <summary>Recomputes shown-in-hierarchy below o and runs the hooks of what changed.</summary>
+    internal void RefreshActive(SceneObject o)
+    {
+        var parentActive = o.Parent is null ? true : o.Parent.activeInHierarchy;
+        if (o.Parent is not null && o.Parent.runtime is null) parentActive = false;
+        Propagate(o, parentActive);
+    }
+
+    void Propagate(SceneObject o, bool parentActive)
+    {
+        if (o.IsDestroyed) return;
+        var now = parentActive && o.ActiveSelf;
+        if (now != o.activeInHierarchy)
+        {
+            o.activeInHierarchy = now;
+            var list = o.ComponentList;
+            if (now)
+            {
+                for (var i = 0; i < list.Count; i++) ActivateComponent(list[i]);
+            }
+            else
+            {
+                for (var i = 0; i < list.Count; i++) DeactivateComponent(list[i]);
+            }
+        }
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++) Propagate(children[i], now);
+    }
+
+    void ActivateComponent(Component c)
+    {
+        if (c.destroyed || !c.Object.activeInHierarchy) return;
+        if (!c.awakened)
+        {
+            c.awakened = true;
+            Guard(c, "Awake", static x => x.RuntimeAwake());
+            // Awake may have hidden the object or disabled the component.
+            if (!c.Object.activeInHierarchy || c.destroyed) return;
+        }
+        if (c.Enabled && !c.effective)
+        {
+            c.effective = true;
+            if (c is Camera cam) cameras.Add(cam);
+            Guard(c, "OnEnable", static x => x.RuntimeEnable());
+            if (c is Script s && !s.started && !s.startQueued)
+            {
+                s.startQueued = true;
+                startQueue.Add(s);
+            }
+        }
+    }
+
+    void DeactivateComponent(Component c)
+    {
+        if (!c.effective) return;
+        c.effective = false;
+        if (c is Camera cam) cameras.Remove(cam);
+        Guard(c, "OnDisable", static x => x.RuntimeDisable());
+    }
+
+    /// <summary>A component's enabled flag changed.</summary>
+    internal void RefreshComponent(Component c)
+    {
+        if (c.Enabled && c.Object.activeInHierarchy) ActivateComponent(c);
+        else DeactivateComponent(c);
+    }
+
+    void Guard(Component c, string what, Action<Component> hook)
+    {
+        if (ErrorPolicy == ScriptErrorPolicy.Throw || c is not Script s)
+        {
+            hook(c);
+            return;
+        }
+        try { hook(c); }
+        catch (Exception e) { ReportScriptError(s, what, e); }
+    }
+
+    // ---- frame phases -----------------------------------------------------------------------------------
+
+    void StepPhysics()
+    {
+        if (Physics is null)
+        {
+            physicsAccumulator = 0f;
+            return;
+        }
+        physicsAccumulator += Time.DeltaTime;
+        // A clamped frame holds at most five steps; the cap keeps a long stall from compounding.
+        var steps = 0;
+        while (physicsAccumulator >= GameTime.FixedDeltaTime - 1e-6f && steps < 8)
+        {
+            physicsAccumulator -= GameTime.FixedDeltaTime;
+            Physics.Step(GameTime.FixedDeltaTime);
+            steps++;
+        }
+        if (physicsAccumulator < 0f) physicsAccumulator = 0f;
+    }
+
+    void RunStarts()
+    {
+        var n = startQueue.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var s = startQueue[i];
+            s.startQueued = false;
+            if (!s.effective || s.started) continue;
+            s.started = true;
+            RunGuarded(static x => x.RunStart(), s, "Start");
+        }
+        startQueue.RemoveRange(0, n);
+    }
+
+    void RunUpdates()
+    {
+        var n = updateScripts.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var s = updateScripts[i];
+            if (s.effective && s.started) RunGuarded(RunUpdateCall, s, "Update");
+        }
+    }
+
+    void RunLateUpdates()
+    {
+        var n = lateScripts.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var s = lateScripts[i];
+            if (s.effective && s.started) RunGuarded(RunLateCall, s, "LateUpdate");
+        }
+    }
+
+    static readonly Action<Script> RunUpdateCall = static s => s.RunUpdate();
+    static readonly Action<Script> RunLateCall = static s => s.RunLateUpdate();
+
+    void RunDeferred()
+    {
+        // Destroy hooks may destroy more; loop until the queue is empty.
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in batch) DestroyNow(o);
+        }
+        if (updateListsDirty) CompactScriptLists();
+        Scenes.RunPending();
+    }
+
+    internal void DestroyNow(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        // Hide first so disable hooks (and the physics leave events) run while the tree is still whole.
+        if (o.activeInHierarchy) Deactivate(o);
+        DestroyTree(o);
+        if (o.Parent is { } p && !p.IsDestroyed) p.ChildList.Remove(o);
+        else roots.Remove(o);
+        DelayedCalls.DropDestroyed();
+        updateListsDirty = true;
+    }
+
+    void Deactivate(SceneObject o)
+    {
+        if (!o.activeInHierarchy) return;
+        o.activeInHierarchy = false;
+        foreach (var c in o.ComponentList) DeactivateComponent(c);
+        foreach (var child in o.ChildList) Deactivate(child);
+    }
+
+    void DestroyTree(SceneObject o)
+    {
+        foreach (var child in o.ChildList) DestroyTree(child);
+        foreach (var c in o.ComponentList)
+        {
+            if (c.destroyed) continue;
+            if (c.awakened) Guard(c, "OnDestroy", static x => x.RuntimeDestroy());
+            c.destroyed = true;
+        }
+        o.MarkDestroyed();
+    }
+
+    void CompactScriptLists()
+    {
+        updateScripts.RemoveAll(static s => s.destroyed);
+        lateScripts.RemoveAll(static s => s.destroyed);
+        startQueue.RemoveAll(static s => s.destroyed);
+        updateListsDirty = false;
+    }
+
+    /// <summary>Replaces the current scene with new roots; survivors stay. Called by the scene manager.</summary>
+    internal void ReplaceScene(List<SceneObject> newRoots)
+    {
+        foreach (var r in roots.ToArray())
+            if (!r.KeepAcrossScenes) DestroyNow(r);
+        CompactScriptLists();
+        Record.Checkpoint();
+        physicsAccumulator = 0f;
+        foreach (var s in systems) s.OnSceneReplaced();
+        foreach (var r in newRoots)
+        {
+            AddRoot(r);
+            SetRuntime(r);
+        }
+        foreach (var r in newRoots) RefreshActive(r);
+    }
+
+    static SceneObject? FindActive(SceneObject o, string name)
+    {
+        if (!o.activeInHierarchy) return null;
+        if (o.Name == name) return o;
+        foreach (var c in o.ChildList)
+        {
+            var f = FindActive(c, name);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    static SceneObject? FindAny(SceneObject o, string name)
+    {
+        if (o.Name == name) return o;
+        foreach (var c in o.ChildList)
+        {
+            var f = FindAny(c, name);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+}
+
+/// <summary>A platform system told about scene replacement (physics world, renderer caches).</summary>
+public interface IFrameSystem
+{
+    /// <summary>The old scene's objects are gone; survivors remain.</summary>
+    void OnSceneReplaced();
+}
+
+/// <summary>A component on a camera's object that works on the picture after the camera has drawn.</summary>
+public interface IAfterRender
+{
+    void OnAfterRender(Camera camera);
+}
+
+/// <summary>Which lifecycle hooks a script type overrides, so the frame only calls what exists.</summary>
+internal sealed class ScriptHooks
+{
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, ScriptHooks> Cache = new();
+
+    public bool HasUpdate { get; private init; }
+    public bool HasLateUpdate { get; private init; }
+
+    public static ScriptHooks Of(Type t) => Cache.GetOrAdd(t, static type => new ScriptHooks
+    {
+        HasUpdate = Overrides(type, "Update"),
+        HasLateUpdate = Overrides(type, "LateUpdate"),
+    });
+
+    static bool Overrides(Type type, string name)
+    {
+        var m = type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic,
+            binder: null, Type.EmptyTypes, modifiers: null);
+        return m is not null && m.DeclaringType != typeof(Script);
+    }
+}
