@@ -19,7 +19,7 @@ public enum ScriptErrorPolicy
 /// 6 due delayed calls, 7 after-all routines, 8 deferred work (destroys, then a requested scene load).
 /// Drawing (9) belongs to the front end, which calls <see cref="RunAfterRender"/> after it has drawn.
 /// </summary>
-public sealed class GameRuntime
+public sealed partial class GameRuntime
 {
     readonly List<SceneObject> roots = new();
     readonly List<Script> updateScripts = new();

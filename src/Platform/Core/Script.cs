@@ -14,7 +14,7 @@ namespace CoinArcade.Platform;
 /// </list>
 /// Other public or private parameterless methods are reachable by name through named messages and delayed calls.
 /// </summary>
-public abstract class Script : Component
+public abstract partial class Script : Component
 {
     /// <summary>The runtime this script lives in; throws on a template that is not in a live scene.</summary>
     protected GameRuntime Runtime => Object.Runtime ?? throw new InvalidOperationException($"{GetType().Name} on \"{Name}\" is not in a live scene");
