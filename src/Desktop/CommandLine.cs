@@ -1,0 +1,98 @@
+using System.Globalization;
+
+namespace CoinArcade.Desktop;
+
+/// <summary>The options of one run of the game, as given on the command line.</summary>
+public sealed record Options
+{
+    public string? DataDir { get; init; }
+    public ulong? Seed { get; init; }
+    public int? Today { get; init; }
+    public bool Offline { get; init; }
+    public bool Mute { get; init; }
+    public float? FixedDt { get; init; }
+    public bool Headless { get; init; }
+    public string? Scene { get; init; }
+    public float? ExitAfter { get; init; }
+    public bool Help { get; init; }
+}
+
+/// <summary>Parses the command line; every fault is one clear line for the user.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: coinarcade [options]
+
+          --data-dir DIR     folder of the player record and the log (default: $XDG_DATA_HOME/CoinArcade,
+                             else ~/.local/share/CoinArcade)
+          --seed N           seed of the random source (a whole number), for repeatable runs
+          --today D          day of the month the device reports, 1 to 31
+          --offline          the device reports no network
+          --mute             no sound
+          --fixed-dt S       every frame advances by S seconds (0 < S <= 0.1): repeatable runs
+          --headless         no window and no drawing
+          --scene NAME       open that scene straight away (e.g. scenes/qm11_train00)
+          --exit-after S     quit after S seconds of run time
+          --help             this text
+        """;
+
+    /// <summary>The options, or the error line to print (exit code 2).</summary>
+    public static (Options? options, string? error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"option {a} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--data-dir": o = o with { DataDir = NonEmpty(a, Value()) }; break;
+                    case "--seed": o = o with { Seed = ParseSeed(a, Value()) }; break;
+                    case "--today": o = o with { Today = ParseInt(a, Value(), 1, 31) }; break;
+                    case "--offline": o = o with { Offline = true }; break;
+                    case "--mute": o = o with { Mute = true }; break;
+                    case "--fixed-dt": o = o with { FixedDt = ParseFloat(a, Value(), 0f, 0.1f, lowOpen: true) }; break;
+                    case "--headless": o = o with { Headless = true }; break;
+                    case "--scene": o = o with { Scene = NonEmpty(a, Value()) }; break;
+                    case "--exit-after": o = o with { ExitAfter = ParseFloat(a, Value(), 0f, 1e6f, lowOpen: false) }; break;
+                    case "--help" or "-h": o = o with { Help = true }; break;
+                    default: return (null, $"unknown option {a} (see --help)");
+                }
+            }
+            catch (FormatException e)
+            {
+                return (null, e.Message);
+            }
+        }
+        return (o, null);
+    }
+
+    static string NonEmpty(string opt, string v) =>
+        string.IsNullOrWhiteSpace(v) ? throw new FormatException($"option {opt} needs a non-empty value") : v;
+
+    static ulong ParseSeed(string opt, string v) =>
+        ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new FormatException($"option {opt}: \"{v}\" is not a whole number of 0 or more");
+
+    static int ParseInt(string opt, string v, int lo, int hi) =>
+        int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= lo && n <= hi
+            ? n
+            : throw new FormatException($"option {opt}: \"{v}\" is not a whole number from {lo} to {hi}");
+
+    static float ParseFloat(string opt, string v, float lo, float hi, bool lowOpen)
+    {
+        if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) &&
+            (lowOpen ? f > lo : f >= lo) && f <= hi)
+            return f;
+        var range = lowOpen ? $"above {lo} and at most {hi}" : $"from {lo} to {hi}";
+        throw new FormatException($"option {opt}: \"{v}\" is not a number {range}");
+    }
+}

@@ -1,0 +1,26 @@
+using CoinArcade.Platform;
+
+namespace CoinArcade.Scenes;
+
+/// <summary>Registers the builder of every scene of the game with a runtime.</summary>
+public static class SceneCatalog
+{
+    public static void RegisterAll(SceneManager scenes)
+    {
+        foreach (var name in SceneNames.All)
+            if (!scenes.Has(name)) scenes.Register(name, b => Placeholder(b, name));
+    }
+
+    /// <summary>
+    /// A scene whose machine is not built yet: a camera and an empty "gameSystem", so that loading it works
+    /// and a front end shows something. Each scene's own builder replaces it as it lands.
+    /// </summary>
+    static void Placeholder(SceneBuilder b, string name)
+    {
+        var cam = b.Create("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, -10);
+        cam.AddComponent<Camera>().OrthographicSize = 5.7f;
+        b.Create("gameSystem");
+    }
+}
