@@ -61,4 +61,30 @@ public class SceneLoadTests
         Assert.NotNull(host.Runtime.Find("inB"));
         Assert.Throws<ArgumentException>(() => host.Runtime.Scenes.Load("scenes/missing"));
     }
+
+    sealed class CountingRecord : CoinArcade.Platform.Record.IPlayerRecord
+    {
+        readonly CoinArcade.Platform.Record.MemoryRecord inner = new();
+        public int Checkpoints;
+        public int GetInt(string key) => inner.GetInt(key);
+        public float GetFloat(string key) => inner.GetFloat(key);
+        public void SetInt(string key, int value) => inner.SetInt(key, value);
+        public void SetFloat(string key, float value) => inner.SetFloat(key, value);
+        public IReadOnlyList<KeyValuePair<string, object>> Snapshot() => inner.Snapshot();
+        public void Checkpoint() => Checkpoints++;
+    }
+
+    [Fact]
+    public void The_record_is_checkpointed_at_scene_changes_only()
+    {
+        var record = new CountingRecord();
+        var host = new HeadlessHost(record);
+        host.With("a", _ => { }).With("b", _ => { }).Load("a");
+        Assert.Equal(1, record.Checkpoints);
+        host.Step(100);
+        Assert.Equal(1, record.Checkpoints);
+        host.Runtime.Scenes.Load("b");
+        host.Step();
+        Assert.Equal(2, record.Checkpoints);
+    }
 }
