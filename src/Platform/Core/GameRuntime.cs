@@ -142,6 +142,8 @@ public sealed partial class GameRuntime
     public SceneObject Spawn(SceneObject template, Transform? parent = null)
     {
         if (template.IsDestroyed) throw new InvalidOperationException($"cannot spawn the destroyed object \"{template.Name}\"");
+        if (parent is not null && parent.Object.Runtime is null)
+            throw new InvalidOperationException($"spawn parent \"{parent.Object.Name}\" is not in a live scene");
         var copy = ObjectCopier.Copy(template);
         if (parent is null)
         {
@@ -154,7 +156,6 @@ public sealed partial class GameRuntime
         else
         {
             copy.SetParent(parent.Object, worldPositionStays: false);
-            if (parent.Object.Runtime is null) throw new InvalidOperationException($"spawn parent \"{parent.Object.Name}\" is not live");
         }
         return copy;
     }
@@ -194,7 +195,26 @@ public sealed partial class GameRuntime
     internal void Attach(SceneObject tree)
     {
         SetRuntime(tree);
-        RefreshActive(tree);
+        MarkActive(tree, ParentActive(tree));
+        RunActivationHooks(tree);
+    }
+
+    static bool ParentActive(SceneObject o) => o.Parent is null || (o.Parent.runtime is not null && o.Parent.activeInHierarchy);
+
+    // Fresh trees are marked shown before any hook runs, so an Awake can find every shown object of its scene.
+    static void MarkActive(SceneObject o, bool parentActive)
+    {
+        o.activeInHierarchy = parentActive && o.ActiveSelf;
+        foreach (var child in o.ChildList) MarkActive(child, o.activeInHierarchy);
+    }
+
+    void RunActivationHooks(SceneObject o)
+    {
+        if (!o.activeInHierarchy) return;
+        var list = o.ComponentList;
+        for (var i = 0; i < list.Count; i++) ActivateComponent(list[i]);
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++) RunActivationHooks(children[i]);
     }
 
     void SetRuntime(SceneObject o)
@@ -222,9 +242,7 @@ public sealed partial class GameRuntime
     /// <summary>Recomputes shown-in-hierarchy below o and runs the hooks of what changed.</summary>
     internal void RefreshActive(SceneObject o)
     {
-        var parentActive = o.Parent is null ? true : o.Parent.activeInHierarchy;
-        if (o.Parent is not null && o.Parent.runtime is null) parentActive = false;
-        Propagate(o, parentActive);
+        Propagate(o, ParentActive(o));
     }
 
     void Propagate(SceneObject o, bool parentActive)
@@ -244,8 +262,9 @@ public sealed partial class GameRuntime
                 for (var i = 0; i < list.Count; i++) DeactivateComponent(list[i]);
             }
         }
+        // A hook above may have hidden this object again; the children follow what it is now.
         var children = o.ChildList;
-        for (var i = 0; i < children.Count; i++) Propagate(children[i], now);
+        for (var i = 0; i < children.Count; i++) Propagate(children[i], o.activeInHierarchy);
     }
 
     void ActivateComponent(Component c)
@@ -422,7 +441,8 @@ public sealed partial class GameRuntime
             AddRoot(r);
             SetRuntime(r);
         }
-        foreach (var r in newRoots) RefreshActive(r);
+        foreach (var r in newRoots) MarkActive(r, true);
+        foreach (var r in newRoots) RunActivationHooks(r);
     }
 
     static SceneObject? FindActive(SceneObject o, string name)

@@ -115,3 +115,36 @@ public class LifecycleTests
         Assert.Equal(["copy:awake", "copy:enable", "copy:start", "spawner:update", "copy:update", "spawner:late", "copy:late"], log);
     }
 }
+
+public class ActivationOrderTests
+{
+    sealed class Seeker : Script
+    {
+        public SceneObject? found;
+        public SceneObject? hideOnAwake;
+        protected override void Awake()
+        {
+            found = Find("laterRoot");
+            hideOnAwake?.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void Awake_sees_every_shown_object_of_the_new_scene_and_may_hide_objects_not_yet_woken()
+    {
+        var log = new List<string>();
+        Seeker? seeker = null;
+        var host = Hosts.With(b =>
+        {
+            seeker = b.Create("first").AddComponent<Seeker>();
+            var later = b.Create("laterRoot");
+            var child = b.Create("child", later);
+            child.Probe(log);
+            seeker.hideOnAwake = later;
+        });
+        Assert.Equal("laterRoot", seeker!.found?.Name);
+        Assert.False(host.Runtime.FindIncludingHidden("child")!.ActiveInHierarchy);
+        host.Step();
+        Assert.Empty(log);
+    }
+}
