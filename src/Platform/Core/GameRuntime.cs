@@ -26,6 +26,7 @@ public sealed partial class GameRuntime
     readonly List<Script> lateScripts = new();
     readonly List<Script> startQueue = new();
     readonly List<SceneObject> destroyQueue = new();
+    readonly List<(SceneObject obj, double due)> timedDestroys = new();
     readonly List<IFrameSystem> systems = new();
     readonly List<Camera> cameras = new();
     float physicsAccumulator;
@@ -166,6 +167,14 @@ public sealed partial class GameRuntime
         if (obj is null || obj.IsDestroyed || obj.destroyRequested) return;
         obj.destroyRequested = true;
         destroyQueue.Add(obj);
+    }
+
+    /// <summary>Destroys the object at the end of the first frame at least <paramref name="delay"/> game seconds from now.</summary>
+    public void Destroy(SceneObject? obj, float delay)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        if (!(delay > 0f)) Destroy(obj);
+        else timedDestroys.Add((obj, Time.Time + delay));
     }
 
     internal void RunGuarded(Action<Script> call, Script target, string what)
@@ -376,6 +385,12 @@ public sealed partial class GameRuntime
 
     void RunDeferred()
     {
+        for (var i = timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (timedDestroys[i].due > Time.Time) continue;
+            Destroy(timedDestroys[i].obj);
+            timedDestroys.RemoveAt(i);
+        }
         // Destroy hooks may destroy more; loop until the queue is empty.
         while (destroyQueue.Count > 0)
         {

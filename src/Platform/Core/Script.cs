@@ -46,6 +46,9 @@ public abstract partial class Script : Component
     /// <summary>Destroys an object at the end of this frame.</summary>
     protected void Destroy(SceneObject? obj) => Runtime.Destroy(obj);
 
+    /// <summary>Destroys an object at the end of the frame once <paramref name="delay"/> game seconds have passed.</summary>
+    protected void Destroy(SceneObject? obj, float delay) => Runtime.Destroy(obj, delay);
+
     /// <summary>Calls a method of this script by name after a delay of game seconds.</summary>
     protected void Invoke(string method, float delay) => Runtime.DelayedCalls.Request(this, method, delay);
 

@@ -81,6 +81,22 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_delayed_destroy_waits_game_time_and_stops_with_the_clock()
+    {
+        var host = Hosts.With(b => b.Create("coin"));
+        var coin = host.Object("coin");
+        host.Runtime.Destroy(coin, 0.15f);
+        host.Runtime.Time.TimeScale = 0f;
+        host.StepSeconds(1f);
+        Assert.True(coin.Exists());
+        host.Runtime.Time.TimeScale = 1f;
+        host.StepSeconds(0.1f);
+        Assert.True(coin.Exists());
+        host.StepSeconds(0.07f);
+        Assert.False(coin.Exists());
+    }
+
+    [Fact]
     public void Find_sees_shown_objects_only_and_find_child_sees_hidden_children()
     {
         var host = Hosts.With(b =>
