@@ -1,0 +1,133 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace CoinArcade.Desktop;
+
+/// <summary>One timed event of an input script.</summary>
+public abstract record ScriptEvent(double Time, int Line);
+
+public sealed record TapEvent(double Time, int Line, Vector2 At) : ScriptEvent(Time, Line);
+public sealed record DownEvent(double Time, int Line, Vector2 At) : ScriptEvent(Time, Line);
+public sealed record UpEvent(double Time, int Line, Vector2 At) : ScriptEvent(Time, Line);
+public sealed record SwipeEvent(double Time, int Line, Vector2 From, Vector2 To) : ScriptEvent(Time, Line);
+public sealed record BackEvent(double Time, int Line) : ScriptEvent(Time, Line);
+public sealed record ClickEvent(double Time, int Line, string Name) : ScriptEvent(Time, Line);
+public sealed record HoldEvent(double Time, int Line, string Name, double Seconds) : ScriptEvent(Time, Line);
+public sealed record ScreenshotEvent(double Time, int Line, string File) : ScriptEvent(Time, Line);
+
+/// <summary>A fault in an input script, naming its line.</summary>
+public sealed class InputScriptException(string message) : Exception(message);
+
+/// <summary>
+/// Timed input scripts: one event a line, "#" starts a comment. T is seconds of run time from start,
+/// X and Y virtual-screen pixels from the top left. Lines must be in time order.
+/// <code>
+/// 0.5 tap 360 640
+/// 1.0 down 100 200
+/// 1.4 up 100 200
+/// 2.0 swipe 600 640 100 640
+/// 2.5 back
+/// 3.0 click buttonCoin
+/// 3.5 hold buttonHammer 1.2
+/// 5.0 screenshot shots/train.png
+/// </code>
+/// </summary>
+public static class InputScript
+{
+    public static IReadOnlyList<ScriptEvent> ParseFile(string path)
+    {
+        string[] lines;
+        try { lines = File.ReadAllLines(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InputScriptException($"cannot read input script {path}: {e.Message}");
+        }
+        return Parse(lines, path);
+    }
+
+    public static IReadOnlyList<ScriptEvent> Parse(IReadOnlyList<string> lines, string source = "input script")
+    {
+        var events = new List<ScriptEvent>();
+        var last = 0.0;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var n = i + 1;
+            var text = StripComment(lines[i]).Trim();
+            if (text.Length == 0) continue;
+            var ev = ParseLine(text, n, source);
+            if (ev.Time < last)
+                throw Fail(source, n, $"time {Num(ev.Time)} is earlier than the line before ({Num(last)})");
+            last = ev.Time;
+            events.Add(ev);
+        }
+        return events;
+    }
+
+    static ScriptEvent ParseLine(string text, int n, string source)
+    {
+        var parts = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (!TryNumber(parts[0], out var t) || t < 0)
+            throw Fail(source, n, $"\"{parts[0]}\" is not a time in seconds (0 or more)");
+        if (parts.Length < 2) throw Fail(source, n, "an event kind must follow the time");
+        var kind = parts[1];
+        var args = parts.AsSpan(2);
+        string Rest() => text[(text.IndexOf(kind, parts[0].Length, StringComparison.Ordinal) + kind.Length)..].Trim();
+        switch (kind)
+        {
+            case "tap": return new TapEvent(t, n, Point(args, 0, kind, n, source, 2));
+            case "down": return new DownEvent(t, n, Point(args, 0, kind, n, source, 2));
+            case "up": return new UpEvent(t, n, Point(args, 0, kind, n, source, 2));
+            case "swipe": return new SwipeEvent(t, n, Point(args, 0, kind, n, source, 4), Point(args, 2, kind, n, source, 4));
+            case "back":
+                if (args.Length != 0) throw Fail(source, n, "back takes nothing after it");
+                return new BackEvent(t, n);
+            case "click":
+            {
+                var name = Rest();
+                if (name.Length == 0) throw Fail(source, n, "click needs an object name");
+                return new ClickEvent(t, n, name);
+            }
+            case "hold":
+            {
+                if (args.Length < 2) throw Fail(source, n, "hold needs an object name and seconds");
+                if (!TryNumber(args[^1], out var secs) || secs <= 0)
+                    throw Fail(source, n, $"hold: \"{args[^1]}\" is not a number of seconds above 0");
+                var rest = Rest();
+                var name = rest[..rest.LastIndexOf(args[^1], StringComparison.Ordinal)].Trim();
+                return new HoldEvent(t, n, name, secs);
+            }
+            case "screenshot":
+            {
+                var file = Rest();
+                if (file.Length == 0) throw Fail(source, n, "screenshot needs a file name");
+                return new ScreenshotEvent(t, n, file);
+            }
+            default:
+                throw Fail(source, n, $"unknown event \"{kind}\" (tap, down, up, swipe, back, click, hold, screenshot)");
+        }
+    }
+
+    static Vector2 Point(ReadOnlySpan<string> args, int at, string kind, int n, string source, int count)
+    {
+        if (args.Length != count)
+            throw Fail(source, n, $"{kind} needs {count} numbers (x y{(count == 4 ? " x y" : "")}), got {args.Length}");
+        if (!TryNumber(args[at], out var x) || !TryNumber(args[at + 1], out var y))
+            throw Fail(source, n, $"{kind}: \"{args[at]} {args[at + 1]}\" is not a pair of numbers");
+        if (x < 0 || x > Platform.Screen.Width || y < 0 || y > Platform.Screen.Height)
+            throw Fail(source, n, $"{kind}: ({Num(x)}, {Num(y)}) is off the {Platform.Screen.Width} x {Platform.Screen.Height} screen");
+        return new Vector2((float)x, (float)y);
+    }
+
+    static string StripComment(string line)
+    {
+        var hash = line.IndexOf('#');
+        return hash < 0 ? line : line[..hash];
+    }
+
+    static bool TryNumber(string s, out double v) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && double.IsFinite(v);
+
+    static string Num(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    static InputScriptException Fail(string source, int line, string what) => new($"{source} line {line}: {what}");
+}
