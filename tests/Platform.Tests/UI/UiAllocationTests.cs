@@ -1,0 +1,69 @@
+using System.Numerics;
+using static CoinArcade.Platform.Tests.UI.UiScene;
+
+namespace CoinArcade.Platform.Tests.UI;
+
+public class UiAllocationTests
+{
+    sealed class Clicker : Script
+    {
+        public AudioSource? source;
+        public AudioClip? clip;
+        public int clicks;
+
+        void clicked()
+        {
+            clicks++;
+            source!.PlayOneShot(clip, 0.5f);
+        }
+
+        void changed() => source!.Volume = 0.5f;
+    }
+
+    [Fact]
+    public void Taps_drags_sounds_and_draw_lists_allocate_nothing_once_warm()
+    {
+        Clicker clicker = null!;
+        var host = Host(s =>
+        {
+            var canvas = Canvas(s);
+            var panel = Box(s, "panel", canvas, 0, 0, 600, 600);
+            var button = Box(s, "button", panel, 0, 100);
+            clicker = button.AddComponent<Clicker>();
+            clicker.clip = new AudioClip("clink", 0.2f);
+            clicker.source = button.AddComponent<AudioSource>();
+            button.AddComponent<Button>().OnClick.Bind(clicker, "clicked");
+            var slider = s.Create("slider", panel);
+            slider.Transform.LocalPosition = new Vector3(0, -100, 0);
+            slider.AddComponent(new UiRect { Size = new Vector2(400, 40) });
+            var handle = Box(s, "handle", slider, 0, 0, 40, 40);
+            slider.AddComponent(new Slider { Handle = handle.Transform }).OnValueChanged.Bind(clicker, "changed");
+            var label = s.Create("label", button);
+            label.AddComponent(new UiRect());
+            label.AddComponent(new UiText { Text = "GO" });
+        });
+        host.Runtime.Audio.Log.Capacity = 16;
+        var items = new List<UiDrawItem>();
+        var sprites = new List<SpriteRenderer>();
+
+        void Round()
+        {
+            host.Tap(Screen(0, 100));
+            host.Press(Screen(-150, -100).X, Screen(-150, -100).Y);
+            host.Move(Screen(150, -100).X, Screen(150, -100).Y);
+            host.Release();
+            host.Step();
+            host.Runtime.Ui.CollectDrawList(items);
+            host.Runtime.Sprites.CollectDrawList(sprites);
+            _ = host.Runtime.Ui.PointerOverUi;
+        }
+
+        for (var i = 0; i < 50; i++) Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++) Round();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(250, clicker.clicks);
+        Assert.Equal(0, allocated);
+    }
+}
