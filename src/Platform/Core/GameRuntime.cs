@@ -15,7 +15,7 @@ public enum ScriptErrorPolicy
 /// <summary>
 /// One run of the game: the live scene objects, their scripts and the services they reach, stepped one
 /// frame at a time on one thread. Each <see cref="Frame"/> runs, in this order:
-/// 1 input sampling, 2 UI events, 3 physics steps of 0.02 s of scaled time, 4 starts, 5 per-frame routines,
+/// 1 input sampling (and events other threads queued for the main loop), 2 UI events, 3 physics steps of 0.02 s of scaled time, 4 starts, 5 per-frame routines,
 /// 6 due delayed calls, 7 after-all routines, 8 deferred work (destroys, then a requested scene load).
 /// Drawing (9) belongs to the front end, which calls <see cref="RunAfterRender"/> after it has drawn.
 /// </summary>
@@ -52,6 +52,9 @@ public sealed partial class GameRuntime
     public DelayedCalls DelayedCalls { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
+
+    /// <summary>Banner and rewarded ads, with their events delivered on the main loop.</summary>
+    public AdsService Ads { get; } = new();
 
     /// <summary>The physics world, once one is installed; null runs no physics.</summary>
     public IPhysicsSystem? Physics { get; private set; }
@@ -95,6 +98,7 @@ public sealed partial class GameRuntime
     {
         Time.Advance(realDelta);
         Input.Sample();
+        Ads.Pump(this);
         Ui.Dispatch();
         StepPhysics();
         RunStarts();
@@ -175,6 +179,17 @@ public sealed partial class GameRuntime
         if (obj is null || obj.IsDestroyed) return;
         if (!(delay > 0f)) Destroy(obj);
         else timedDestroys.Add((obj, Time.Time + delay));
+    }
+
+    internal void RunGuarded(Action work, string what)
+    {
+        if (ErrorPolicy == ScriptErrorPolicy.Throw)
+        {
+            work();
+            return;
+        }
+        try { work(); }
+        catch (Exception e) { Device.Log($"error in {what}: {e.GetType().Name}: {e.Message}"); }
     }
 
     internal void RunGuarded(Action<Script> call, Script target, string what)
