@@ -23,6 +23,13 @@ public sealed class HeadlessHost
     public HeadlessDevice Device { get; }
     public IPlayerRecord Record { get; }
 
+    /// <summary>Every sound played or stopped so far.</summary>
+    public AudioLog Sounds => Runtime.Audio.Log;
+
+    /// <summary>The headless ads provider (the default one of the runtime).</summary>
+    public HeadlessAds Ads => Runtime.Ads.Provider as HeadlessAds
+        ?? throw new InvalidOperationException("another ads provider is installed");
+
     /// <summary>Real seconds each <see cref="Step"/> frame lasts; 1/60 by default.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
 
