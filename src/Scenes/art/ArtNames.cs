@@ -1,0 +1,110 @@
+namespace CoinArcade.Scenes.Art;
+
+/// <summary>
+/// The names of the painted images, as scene builders ask for them. Sizes are in image pixels; UI pieces are
+/// painted at 1 pixel per reference pixel, world sprites at 2 pixels per 1/100 world unit (see
+/// <see cref="PaintedImage.Density"/>).
+/// </summary>
+public static class ArtNames
+{
+    /// <summary>Full content panel, 672 × 960: violet-navy gradient in a chrome frame (24 px screen margins).</summary>
+    public const string Panel = "panel";
+
+    /// <summary>Nine-slice panel, 96 × 96, borders 32 on every side.</summary>
+    public const string Panel9 = "panel_9";
+
+    /// <summary>Dialog frame, 600 × 440: heavier chrome with a gold pin line and corner rivets.</summary>
+    public const string Dialog = "dialog";
+
+    /// <summary>Nine-slice dialog frame, 128 × 128, borders 44 on every side.</summary>
+    public const string Dialog9 = "dialog_9";
+
+    /// <summary>Colours of the rounded buttons.</summary>
+    public static readonly IReadOnlyList<string> ButtonColors = ["gold", "cyan", "red", "green", "grey"];
+
+    /// <summary>Rounded button of a colour from <see cref="ButtonColors"/>, 240 × 96, nine-slice (36, 30, 36, 40).</summary>
+    public static string Button(string color, bool pressed = false) => $"button_{color}{(pressed ? "_pressed" : "")}";
+
+    /// <summary>The round red hammer button, 240 × 240, the largest control of a hammer machine.</summary>
+    public const string HammerButton = "button_hammer";
+
+    /// <summary>The hammer button pressed in, 240 × 240.</summary>
+    public const string HammerButtonPressed = "button_hammer_pressed";
+
+    /// <summary>Round icon buttons, 112 × 112: help "?", settings gear, reward video, back arrow, close "x".</summary>
+    public const string IconHelp = "icon_help", IconSettings = "icon_settings", IconReward = "icon_reward",
+        IconBack = "icon_back", IconClose = "icon_close";
+
+    /// <summary>Gold pointer arrows, 96 × 96, for carousels and tutorial hints.</summary>
+    public const string ArrowLeft = "arrow_left", ArrowRight = "arrow_right", ArrowUp = "arrow_up", ArrowDown = "arrow_down";
+
+    /// <summary>Colours of the lamps.</summary>
+    public static readonly IReadOnlyList<string> LampColors = ["red", "amber", "green", "cyan"];
+
+    /// <summary>
+    /// Lamp of a colour from <see cref="LampColors"/>, world sprite 96 × 96 (0.48 units with its glow; the bulb
+    /// is 0.22 units across). Lit and dark share size and bulb position, so they swap in place.
+    /// </summary>
+    public static string Lamp(string color, bool lit) => $"lamp_{color}_{(lit ? "lit" : "dark")}";
+
+    /// <summary>Padlock icon, 96 × 96.</summary>
+    public const string Lock = "lock";
+
+    /// <summary>Point plate, 160 × 160: a glowing, raised round token; the front end writes its number on it.</summary>
+    public const string PointPlate = "point_plate";
+
+    /// <summary>The point plate pressed, 160 × 160, without its glow.</summary>
+    public const string PointPlatePressed = "point_plate_pressed";
+
+    /// <summary>Hammer head, world sprite 200 × 88 (1.0 × 0.44 units), handle socket at the bottom centre.</summary>
+    public const string HammerHead = "hammer_head";
+
+    /// <summary>Hammer pole, world sprite 28 × 256 (0.14 × 1.28 units), stretches along its length.</summary>
+    public const string HammerPole = "hammer_pole";
+
+    /// <summary>Power gauge frame, 520 × 80, with a transparent window at (16, 16) of 488 × 48.</summary>
+    public const string GaugeFrame = "gauge_frame";
+
+    /// <summary>Power gauge fill, 488 × 48, green through amber to red; show its left part up to the power.</summary>
+    public const string GaugeBar = "gauge_bar";
+
+    /// <summary>White shape of the gauge window, 488 × 48: a clip mask, or tinted navy as the empty trough.</summary>
+    public const string GaugeMask = "gauge_mask";
+
+    /// <summary>Chrome rail, world sprite 128 × 24, tiles horizontally.</summary>
+    public const string Rail = "rail";
+
+    /// <summary>Rounded track segment, world sprite 192 × 48, nine-slice (24, 0, 24, 0) to stretch along.</summary>
+    public const string TrackSegment = "track_segment";
+
+    /// <summary>Hole in the playfield, world sprite 112 × 112 (0.56 units).</summary>
+    public const string Hole = "hole";
+
+    /// <summary>Gold star with a glow, 96 × 96.</summary>
+    public const string Star = "star";
+
+    /// <summary>White four-point sparkle, 64 × 64, for tinting.</summary>
+    public const string Sparkle = "sparkle";
+
+    /// <summary>Ribbon banner for titles, 600 × 128.</summary>
+    public const string Banner = "banner";
+
+    /// <summary>Bottom dock strip behind the ad banner, 720 × 112.</summary>
+    public const string BannerStrip = "banner_strip";
+
+    /// <summary>One opaque white pixel, for tinted rectangles and the dimming overlay.</summary>
+    public const string White = "white";
+
+    /// <summary>White anti-aliased disc, 64 × 64, for tints.</summary>
+    public const string Circle = "circle";
+
+    /// <summary>White disc fading from the centre to clear, 64 × 64, for tinted glows.</summary>
+    public const string SoftCircle = "soft_circle";
+
+    /// <summary>How many coin designs there are.</summary>
+    public const int CoinDesigns = 20;
+
+    /// <summary>Coin of design 1 to 20 ("coin01" … "coin20"), world sprite 96 × 96 (0.48 units); 1 is the house coin.</summary>
+    public static string Coin(int design) =>
+        design is >= 1 and <= CoinDesigns ? $"coin{design:00}" : throw new ArgumentOutOfRangeException(nameof(design));
+}
