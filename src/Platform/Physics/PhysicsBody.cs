@@ -19,6 +19,7 @@ internal sealed class PhysicsBody
         Rigidbody = rigidbody;
         body.Tag = this;
         RecordTransform();
+        MarkFresh();
     }
 
     public readonly PhysicsWorld World;
@@ -33,8 +34,11 @@ internal sealed class PhysicsBody
     /// <summary>Colliders whose fixtures sit on this body.</summary>
     public readonly List<Collider2D> Colliders = new();
 
-    /// <summary>Index in the world's body list.</summary>
+    /// <summary>Index in the world's list of static or of moving bodies, as <see cref="Moving"/> says.</summary>
     public int ListIndex = -1;
+
+    /// <summary>Filed among the moving (dynamic and kinematic) bodies.</summary>
+    public bool Moving;
 
     // Sync state: the transform's version chain and pose at the last exchange.
     int chainVersion;
@@ -42,8 +46,8 @@ internal sealed class PhysicsBody
     Vector2 lastPosition;
     float lastAngle;
 
-    /// <summary>Not stepped since it was created or re-enabled: a script's first placement is a teleport.</summary>
-    public bool FreshPose = true;
+    // The world's step count when the body was made or switched back on.
+    int freshSince;
 
     /// <summary>The body's velocity was set from a transform move; cleared (and zeroed) when the moves stop.</summary>
     public bool DrivenByTransform;
@@ -52,7 +56,27 @@ internal sealed class PhysicsBody
     public bool MovedThisStep;
 
     /// <summary>Whether the transform (or one above it) changed since the last exchange.</summary>
-    public bool TransformChanged => ChainVersion(Transform) != chainVersion || Transform.Parent != parentSeen;
+    public bool TransformChanged
+    {
+        get
+        {
+            // One walk up the chain; most bodies sit on root objects, so it is one step.
+            var parent = Transform.Parent;
+            if (parent != parentSeen) return true;
+            var v = Transform.Version;
+            for (var x = parent; x is not null; x = x.Parent) v = unchecked(v + x.Version);
+            return v != chainVersion;
+        }
+    }
+
+    /// <summary>
+    /// Not yet stepped since it was made or switched back on: a script placing it now (a spawned copy put
+    /// in place, a piece shown somewhere else) teleports it, even if it is static or kinematic.
+    /// </summary>
+    public bool Fresh => World.StepCount - 1 <= freshSince;
+
+    /// <summary>Starts counting the body as fresh from now.</summary>
+    public void MarkFresh() => freshSince = World.StepCount;
 
     /// <summary>Remembers the transform's present version chain and pose as exchanged.</summary>
     public void RecordTransform()
@@ -101,7 +125,7 @@ internal sealed class PhysicsBody
         lastPosition = target;
         lastAngle = angle;
         if (!moved) return true;
-        if (FreshPose || Body.BodyType == BodyType.Dynamic)
+        if (Fresh || Body.BodyType == BodyType.Dynamic)
         {
             var pos = target.ToAether();
             Body.SetTransformIgnoreContacts(ref pos, angle);
@@ -120,7 +144,6 @@ internal sealed class PhysicsBody
     /// <summary>After a step: writes the body's simulated pose into its transform if it moved.</summary>
     public void WriteBack()
     {
-        FreshPose = false;
         if (MovedThisStep)
         {
             // The transform already holds the pose the body was moved to.

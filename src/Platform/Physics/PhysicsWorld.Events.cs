@@ -59,6 +59,8 @@ public sealed partial class PhysicsWorld
     readonly Stack<Overlap> overlapPool = new();
     readonly List<PendingEvent> queue = new(64);
     int quietDepth;
+    int triggerOverlaps;
+    int suspendedOverlaps;
 
     // The argument of the hook being called, read by the cached calls below (no closure per event).
     Collider2D? hookOther;
@@ -108,18 +110,21 @@ public sealed partial class PhysicsWorld
     /// <summary>After a step: fold the recorded contacts into overlaps, then raise enter, exit and stay events.</summary>
     void DispatchAfterStep()
     {
-        FoldContacts();
+        if (raw.Count > 0) FoldContacts();
         // Pairs a quiet rebuild paused and this step did not resume have really ended.
-        for (var i = active.Count - 1; i >= 0; i--)
+        for (var i = active.Count - 1; i >= 0 && suspendedOverlaps > 0; i--)
         {
             var o = active[i];
-            if (o.Suspended && o.Contacts == 0) End(o);
+            if (o.Suspended) End(o);
         }
-        for (var i = 0; i < active.Count; i++)
+        if (triggerOverlaps > 0)
         {
-            var o = active[i];
-            if (o.Trigger && o.Contacts > 0 && o.EnterStep < StepCount)
-                queue.Add(new PendingEvent { Kind = EventKind.TriggerStay, A = o.A, B = o.B, Overlap = o, Generation = o.Generation });
+            for (var i = 0; i < active.Count; i++)
+            {
+                var o = active[i];
+                if (o.Trigger && o.EnterStep < StepCount)
+                    queue.Add(new PendingEvent { Kind = EventKind.TriggerStay, A = o.A, B = o.B, Overlap = o, Generation = o.Generation });
+            }
         }
         if (queue.Count == 0) return;
         for (var i = 0; i < queue.Count; i++)
@@ -145,7 +150,7 @@ public sealed partial class PhysicsWorld
                 if (overlaps.TryGetValue(key, out var o))
                 {
                     o.Contacts++;
-                    o.Suspended = false;
+                    Resume(o);
                     continue;
                 }
                 o = Begin(key, e.A, e.B, e.Sensor);
@@ -164,8 +169,13 @@ public sealed partial class PhysicsWorld
             else if (overlaps.TryGetValue(key, out var o) && --o.Contacts <= 0)
             {
                 o.Contacts = 0;
-                if (e.Quiet) o.Suspended = true;
-                else End(o);
+                if (!e.Quiet) End(o);
+                else if (!o.Suspended)
+                {
+                    // Kept, with no contact, until the step after the rebuild shows whether it resumes.
+                    o.Suspended = true;
+                    suspendedOverlaps++;
+                }
             }
         }
         raw.Clear();
@@ -182,14 +192,24 @@ public sealed partial class PhysicsWorld
         o.EnterStep = StepCount;
         o.Suspended = false;
         o.Key = key;
+        if (trigger) triggerOverlaps++;
         o.ActiveIndex = active.Count;
         active.Add(o);
         overlaps.Add(key, o);
         return o;
     }
 
+    void Resume(Overlap o)
+    {
+        if (!o.Suspended) return;
+        o.Suspended = false;
+        suspendedOverlaps--;
+    }
+
     void End(Overlap o)
     {
+        Resume(o);
+        if (o.Trigger) triggerOverlaps--;
         queue.Add(new PendingEvent { Kind = o.Trigger ? EventKind.TriggerExit : EventKind.CollisionExit, A = o.A, B = o.B });
         overlaps.Remove(o.Key);
         SwapRemove(active, o.ActiveIndex, static (x, i) => x.ActiveIndex = i);

@@ -19,7 +19,9 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
     readonly GameRuntime runtime;
-    readonly List<PhysicsBody> bodies = new();
+    // Bodies the library treats as static, and the dynamic and kinematic ones (the only ones that move).
+    readonly List<PhysicsBody> fixedBodies = new();
+    readonly List<PhysicsBody> movingBodies = new();
     readonly List<Collider2D> childColliders = new();
     readonly List<Collider2D> staleScratch = new();
     readonly List<(Component Component, bool Quiet, bool Rebuild)> deferred = new();
@@ -77,7 +79,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         {
             gravity = value.ToAether();
             Aether.Gravity = gravity;
-            foreach (var b in bodies)
+            foreach (var b in movingBodies)
                 if (b.Body.BodyType == BodyType.Dynamic) b.Body.Awake = true;
         }
     }
@@ -86,7 +88,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
     public int StepCount { get; private set; }
 
     /// <summary>Bodies in the world, live or switched off (hidden objects keep theirs).</summary>
-    public int BodyCount => bodies.Count;
+    public int BodyCount => fixedBodies.Count + movingBodies.Count;
 
     /// <inheritdoc />
     public void Step(float dt)
@@ -96,9 +98,9 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         PushTransforms(dt);
         Aether.Step(dt);
         RunDeferred();
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < movingBodies.Count; i++)
         {
-            var b = bodies[i];
+            var b = movingBodies[i];
             if (b.Body.Enabled) b.WriteBack();
         }
         DispatchAfterStep();
@@ -107,16 +109,10 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
     /// <inheritdoc />
     public void OnSceneReplaced()
     {
-        // The old scene's bodies left through their disable hooks; drop any whose owner never went live.
-        for (var i = bodies.Count - 1; i >= 0; i--)
-        {
-            var b = bodies[i];
-            if (b.Rigidbody is { destroyed: true } rb)
-            {
-                rb.handle = null;
-                RemoveBody(b);
-            }
-        }
+        // The old scene's bodies left through their disable hooks; drop any whose rigidbody never went
+        // live (made for a collider, then destroyed with its object before being enabled; never switched on).
+        DropOrphans(fixedBodies);
+        DropOrphans(movingBodies);
     }
 
     /// <summary>
@@ -197,8 +193,8 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
 
     internal PhysicsBody AddBody(Body body, Transform transform, Rigidbody2D? rigidbody)
     {
-        var h = new PhysicsBody(this, body, transform, rigidbody) { ListIndex = bodies.Count };
-        bodies.Add(h);
+        var h = new PhysicsBody(this, body, transform, rigidbody);
+        File(h);
         return h;
     }
 
@@ -214,9 +210,37 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
     internal void RemoveBody(PhysicsBody h)
     {
         if (h.Body.World is not null) Aether.Remove(h.Body);
+        Unfile(h);
+    }
+
+    /// <summary>Puts the body in the list of its present type (static or moving).</summary>
+    void File(PhysicsBody h)
+    {
+        var moving = h.Body.BodyType != BodyType.Static;
+        if (h.ListIndex >= 0 && h.Moving == moving) return;
+        Unfile(h);
+        var list = moving ? movingBodies : fixedBodies;
+        h.Moving = moving;
+        h.ListIndex = list.Count;
+        list.Add(h);
+    }
+
+    void Unfile(PhysicsBody h)
+    {
         if (h.ListIndex < 0) return;
-        SwapRemove(bodies, h.ListIndex, static (b, i) => b.ListIndex = i);
+        SwapRemove(h.Moving ? movingBodies : fixedBodies, h.ListIndex, static (b, i) => b.ListIndex = i);
         h.ListIndex = -1;
+    }
+
+    /// <summary>Removes bodies whose rigidbody's object went without the body ever going live.</summary>
+    void DropOrphans(List<PhysicsBody> list)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (i >= list.Count || list[i].Rigidbody is not { destroyed: true } rb) continue;
+            rb.handle = null;
+            RemoveBody(list[i]);
+        }
     }
 
     /// <summary>A static collider body that a script moves becomes kinematic, keeping its contacts quietly.</summary>
@@ -229,6 +253,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         try
         {
             h.Body.BodyType = type;
+            File(h);
             h.RefreshMass();
             // Find the contacts again now, so they resume in the next step rather than the one after.
             var p = h.Body.Position;
@@ -341,24 +366,9 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
 
     void PushTransforms(float dt)
     {
-        for (var i = bodies.Count - 1; i >= 0; i--)
-        {
-            var b = bodies[i];
-            if (b.Rigidbody is { destroyed: true } rb)
-            {
-                // Its object went without the body ever going live (nothing else removes it).
-                rb.handle = null;
-                RemoveBody(b);
-                continue;
-            }
-            if (!b.Body.Enabled) continue;
-            // A script's move may also have rescaled the object: shapes follow the lossy scale.
-            if (b.PushTransform(dt))
-            {
-                foreach (var c in b.Colliders)
-                    if (c.GeometryStale()) staleScratch.Add(c);
-            }
-        }
+        PushAll(movingBodies, dt);
+        // Backwards, so a static piece that starts moving (and changes lists) is not met twice.
+        PushAll(fixedBodies, dt);
         // Colliders on objects below their body's object move with their own transforms.
         foreach (var c in childColliders)
             if (c.GeometryStale() && !staleScratch.Contains(c)) staleScratch.Add(c);
@@ -367,7 +377,22 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
             foreach (var c in staleScratch) Refresh(c, quiet: true, rebuild: true);
             staleScratch.Clear();
         }
-        for (var i = 0; i < bodies.Count; i++) bodies[i].Rigidbody?.ApplyScaledGravity(gravity);
+        for (var i = 0; i < movingBodies.Count; i++) movingBodies[i].Rigidbody?.ApplyScaledGravity(gravity);
+    }
+
+    void PushAll(List<PhysicsBody> list, float dt)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var b = list[i];
+            // Most bodies are untouched by scripts: this first test is all they cost.
+            if (!b.TransformChanged && !b.DrivenByTransform) continue;
+            if (!b.Body.Enabled) continue;
+            // A script's move may also have rescaled the object: shapes follow the lossy scale.
+            if (!b.PushTransform(dt)) continue;
+            foreach (var c in b.Colliders)
+                if (c.GeometryStale()) staleScratch.Add(c);
+        }
     }
 
     // Half-size of the box a point query searches, metres.

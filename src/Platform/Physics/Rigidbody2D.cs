@@ -303,7 +303,7 @@ public sealed class Rigidbody2D : Component
         if (!on) return;
         // It may have been moved while out of the simulation: come back where the transform is.
         h.SnapToTransform();
-        h.FreshPose = true;
+        h.MarkFresh();
         h.Body.Awake = true;
     }
 
