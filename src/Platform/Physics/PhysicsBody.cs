@@ -99,8 +99,8 @@ internal sealed class PhysicsBody
 
     /// <summary>
     /// Before a step: carries a script's move of the transform into the world. Dynamic bodies teleport;
-    /// kinematic and static ones get the velocity that reaches the new pose over the step, so they push
-    /// what they meet. A static body moved this way becomes kinematic for good.
+    /// kinematic ones, and a collider's own static body, get the velocity that reaches the new pose over
+    /// the step, so they push what they meet; such a static body becomes kinematic for good.
     /// </summary>
     /// <returns>Whether the transform had changed.</returns>
     public bool PushTransform(float dt)
@@ -125,7 +125,8 @@ internal sealed class PhysicsBody
         lastPosition = target;
         lastAngle = angle;
         if (!moved) return true;
-        if (Fresh || Body.BodyType == BodyType.Dynamic)
+        // Teleport: a first placement, a dynamic body, or a rigidbody a script declared static.
+        if (Fresh || Body.BodyType == BodyType.Dynamic || (Body.BodyType == BodyType.Static && Rigidbody is not null))
         {
             var pos = target.ToAether();
             Body.SetTransformIgnoreContacts(ref pos, angle);

@@ -127,16 +127,23 @@ public sealed partial class PhysicsWorld
             }
         }
         if (queue.Count == 0) return;
-        for (var i = 0; i < queue.Count; i++)
+        try
         {
-            var e = queue[i];
-            if (e.Overlap is { } o && (o.Generation != e.Generation || o.Contacts == 0)) continue;
-            Deliver(in e, e.A, e.B);
-            Deliver(in e, e.B, e.A);
-            // A handler that hid or destroyed something ended contacts: their exits follow in this pass.
-            if (raw.Count > 0) FoldContacts();
+            for (var i = 0; i < queue.Count; i++)
+            {
+                var e = queue[i];
+                if (e.Overlap is { } o && (o.Generation != e.Generation || o.Contacts == 0)) continue;
+                Deliver(in e, e.A, e.B);
+                Deliver(in e, e.B, e.A);
+                // A handler that hid or destroyed something ended contacts: their exits follow in this pass.
+                if (raw.Count > 0) FoldContacts();
+            }
         }
-        queue.Clear();
+        finally
+        {
+            // A handler that threw (under the throwing policy) drops the rest rather than repeating them.
+            queue.Clear();
+        }
     }
 
     void FoldContacts()
