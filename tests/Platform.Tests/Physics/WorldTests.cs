@@ -200,4 +200,85 @@ public class WorldTests
         Assert.Null(physics.OverlapPoint(new Vector2(3.9f, 0f)));
         Assert.NotNull(physics.OverlapPoint(new Vector2(2.9f, 0f)));
     }
+
+    [Fact]
+    public void A_concave_polygon_is_solid_in_its_arms_and_open_in_its_notch()
+    {
+        var host = Load(b =>
+        {
+            var l = b.Create("l");
+            l.AddComponent<PolygonCollider2D>().Points = [new(0f, 0f), new(2f, 0f), new(2f, 0.5f), new(0.5f, 0.5f), new(0.5f, 2f), new(0f, 2f)];
+        });
+        var physics = host.Runtime.Physics2D;
+        Assert.NotNull(physics.OverlapPoint(new Vector2(1.5f, 0.25f)));
+        Assert.NotNull(physics.OverlapPoint(new Vector2(0.25f, 1.5f)));
+        Assert.Null(physics.OverlapPoint(new Vector2(1.5f, 1.5f)));
+    }
+
+    [Fact]
+    public void A_coin_rolls_down_an_edge_chain_and_off_its_end()
+    {
+        var host = Load(b =>
+        {
+            var rail = b.Create("rail");
+            rail.AddComponent<EdgeCollider2D>().Points = [new(-2f, 1f), new(0f, 0f), new(1f, 0f)];
+            Coin(b, new Vector2(-1.8f, 1.5f)).AddComponent<Recorder>();
+        });
+        var coin = host.Object("coin");
+        host.Step(50);
+        Assert.InRange(coin.Position().Y, CoinRadius * 0.9f, 1f);
+        Assert.True(coin.Body().Velocity.X > 0.5f, $"coin velocity {coin.Body().Velocity}");
+        host.Step(100);
+        Assert.True(coin.Position().Y < -1f, $"coin at {coin.Position()}");
+        Assert.Equal(["hit rail", "part rail"], coin.GetComponent<Recorder>()!.Runs());
+    }
+
+    [Fact]
+    public void A_body_switched_out_of_the_simulation_leaves_its_overlaps_and_stops()
+    {
+        var host = Load(b =>
+        {
+            Area(b, Vector2.Zero, new Vector2(2f, 2f)).AddComponent<Recorder>();
+            Coin(b, Vector2.Zero, gravityScale: 0f).Body().Velocity = new Vector2(0.5f, 0f);
+        });
+        host.Step(2);
+        var rb = host.Object("coin").Body();
+        rb.Simulated = false;
+        var at = host.Object("coin").Position();
+        host.Step(5);
+        Assert.Equal(at, host.Object("coin").Position());
+        Assert.Equal(["enter coin", "stay coin", "exit coin"], host.Object("area").GetComponent<Recorder>()!.Runs());
+
+        rb.Simulated = true;
+        host.Step(5);
+        Assert.Equal(at.X + 0.5f * 5 * Step, host.Object("coin").Position().X, 4);
+        Assert.Equal("enter coin", host.Object("area").GetComponent<Recorder>()!.Runs()[3]);
+    }
+
+    [Fact]
+    public void The_same_scene_stepped_twice_ends_in_exactly_the_same_state()
+    {
+        static string Run()
+        {
+            var host = Load(b =>
+            {
+                Floor(b, -2f);
+                for (var i = 0; i < 5; i++)
+                {
+                    var peg = b.Create($"peg{i}");
+                    peg.Transform.LocalPosition = new Vector3(i * 0.5f - 1f, (i % 2) * 0.3f, 0f);
+                    peg.AddComponent<CircleCollider2D>().Radius = 0.05f;
+                }
+                for (var i = 0; i < 10; i++) Coin(b, new Vector2(i * 0.13f - 0.6f, 2f + i * 0.3f), $"coin{i}");
+            });
+            host.Step(200);
+            return string.Join(";", Enumerable.Range(0, 10).Select(i =>
+            {
+                var o = host.Object($"coin{i}");
+                return $"{o.Transform.Position.X:R},{o.Transform.Position.Y:R},{o.Transform.Angle:R}";
+            }));
+        }
+
+        Assert.Equal(Run(), Run());
+    }
 }
