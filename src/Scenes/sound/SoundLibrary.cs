@@ -15,7 +15,7 @@ public sealed class SoundLibrary
     public const float EffectPeakCeilingDb = -1f;
 
     /// <summary>Peak of the music, in dBFS: quiet enough to sit under the effects.</summary>
-    public const float MusicPeakDb = -6f;
+    public const float MusicPeakDb = -9f;
 
     // Soft sounds sit below the common loudness; continuous loops a little below the one-shots they play under.
     const float SoftTrimDb = -5f;

@@ -78,8 +78,8 @@ public class SoundLibraryTests
         Assert.True(music.Loop);
         Assert.True(music.Length >= 30, $"{music.Length} s");
         float peak = music.Samples.Max(MathF.Abs);
-        // Around -6 dBFS at the peaks, and its average level well below them.
-        Assert.InRange(peak, 0.35f, 0.6f);
+        // Around -9 dBFS at the peaks, so it sits under the effects, and its average level well below them.
+        Assert.InRange(peak, 0.25f, 0.45f);
         Assert.True(Rms(music.Samples) < peak / 3, $"RMS {Rms(music.Samples)} against peak {peak}");
     }
 
