@@ -14,6 +14,8 @@ public sealed record Options
     public bool Headless { get; init; }
     public string? Scene { get; init; }
     public float? ExitAfter { get; init; }
+    public string? Input { get; init; }
+    public IReadOnlyList<(double Time, string File)> Screenshots { get; init; } = [];
     public bool Help { get; init; }
 }
 
@@ -33,7 +35,12 @@ public static class CommandLine
           --headless         no window and no drawing
           --scene NAME       open that scene straight away (e.g. scenes/qm11_train00)
           --exit-after S     quit after S seconds of run time
+          --input FILE       play a timed input script (see README.md: "T tap X Y", "T click NAME", ...)
+          --screenshot S FILE  write a PNG of the screen after S seconds (repeatable; needs a window)
           --help             this text
+
+        coinarcade record [--data-dir DIR]                          print the player record as JSON
+        coinarcade record set KEY int|float VALUE [--data-dir DIR]  write one key of the record
         """;
 
     /// <summary>The options, or the error line to print (exit code 2).</summary>
@@ -62,6 +69,14 @@ public static class CommandLine
                     case "--headless": o = o with { Headless = true }; break;
                     case "--scene": o = o with { Scene = NonEmpty(a, Value()) }; break;
                     case "--exit-after": o = o with { ExitAfter = ParseFloat(a, Value(), 0f, 1e6f, lowOpen: false) }; break;
+                    case "--input": o = o with { Input = NonEmpty(a, Value()) }; break;
+                    case "--screenshot":
+                    {
+                        var at = ParseFloat(a, Value(), 0f, 1e6f, lowOpen: false);
+                        var file = NonEmpty(a, Value());
+                        o = o with { Screenshots = [.. o.Screenshots, (at, file)] };
+                        break;
+                    }
                     case "--help" or "-h": o = o with { Help = true }; break;
                     default: return (null, $"unknown option {a} (see --help)");
                 }

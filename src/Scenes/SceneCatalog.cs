@@ -5,8 +5,12 @@ namespace CoinArcade.Scenes;
 /// <summary>Registers the builder of every scene of the game with a runtime.</summary>
 public static class SceneCatalog
 {
+    /// <summary>Every scene a run can open: the game's scenes and the kit.</summary>
+    public static IReadOnlyList<string> Names { get; } = [.. SceneNames.All, Kit.KitScene.Name];
+
     public static void RegisterAll(SceneManager scenes)
     {
+        scenes.Register(Kit.KitScene.Name, Kit.KitScene.Build);
         foreach (var name in SceneNames.All)
             if (!scenes.Has(name)) scenes.Register(name, b => Placeholder(b, name));
     }

@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Numerics;
+using CoinArcade.Platform;
+using CoinArcade.Scenes.Art;
+using Raylib_cs;
+
+namespace CoinArcade.Desktop.Window;
+
+/// <summary>
+/// The native window: a resizable portrait window (F11 for fullscreen) showing the virtual screen
+/// letterboxed, the left mouse button as the touch, Escape and Backspace as the back key.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    const string Title = "CoinArcade";
+    const float WindowFractionOfMonitor = 0.9f;
+
+    readonly Renderer renderer;
+    readonly TextureAtlas atlas;
+    readonly FontSet fonts;
+    readonly RaylibAudio audio;
+    readonly GameRuntime runtime;
+
+    DesktopWindow(GameRuntime runtime, Renderer renderer, TextureAtlas atlas, FontSet fonts, RaylibAudio audio)
+    {
+        this.runtime = runtime;
+        this.renderer = renderer;
+        this.atlas = atlas;
+        this.fonts = fonts;
+        this.audio = audio;
+    }
+
+    /// <summary>Whether a desktop to open a window on is there (raylib would crash without one).</summary>
+    public static bool DisplayAvailable() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Opens the window and the audio device and uploads the painted art; art painting runs meanwhile.</summary>
+    public static DesktopWindow Open(GameRuntime runtime, Task<ArtLibrary> art, bool vsync, bool mute, Action<string> log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Platform.Screen.Width / 2, Platform.Screen.Height / 2, Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        FitToMonitor();
+        if (vsync)
+        {
+            // vsync is a hint some displays ignore (a virtual X server); the frame cap keeps the pace anyway.
+            var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(hz > 0 ? hz : 60);
+        }
+        var atlas = new TextureAtlas(art.Result.Images);
+        var fonts = new FontSet(log);
+        var renderer = new Renderer(atlas, fonts, log);
+        var audio = new RaylibAudio(runtime.Audio.Mixer, mute, log);
+        runtime.Audio.Output = audio;
+        log($"window: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, atlas pages {atlas.PageCount}, font {fonts.Source}");
+        return new DesktopWindow(runtime, renderer, atlas, fonts, audio);
+    }
+
+    /// <summary>The renderer, for screenshots and figures.</summary>
+    public Renderer Renderer => renderer;
+
+    /// <summary>The window's close button was pressed.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Where the virtual screen sits in the window now.</summary>
+    public Letterbox Letterbox => Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>Real seconds the last frame took.</summary>
+    public float FrameTime => Raylib.GetFrameTime();
+
+    /// <summary>Reads the mouse and keys into the runtime's input for the next frame.</summary>
+    public void FeedInput()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        var back = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace);
+        var pos = Letterbox.ToVirtual(Raylib.GetMousePosition());
+        runtime.Input.Feed(Raylib.IsMouseButtonDown(MouseButton.Left), pos, back);
+    }
+
+    /// <summary>Draws the frame, runs the after-render hooks, shows it and feeds the audio streams.</summary>
+    public void Present(Vector2 shake)
+    {
+        renderer.Draw(runtime);
+        runtime.RunAfterRender();
+        renderer.Present(Letterbox, shake);
+        audio.Update();
+    }
+
+    static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var mh = Raylib.GetMonitorHeight(monitor);
+        var mw = Raylib.GetMonitorWidth(monitor);
+        if (mh <= 0 || mw <= 0) return;
+        var h = (int)MathF.Min(Platform.Screen.Height, mh * WindowFractionOfMonitor);
+        var w = h * Platform.Screen.Width / Platform.Screen.Height;
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+    }
+
+    static void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            var m = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            FitToMonitor();
+        }
+    }
+
+    public void Dispose()
+    {
+        runtime.Audio.Output = null;
+        audio.Dispose();
+        renderer.Dispose();
+        fonts.Dispose();
+        atlas.Dispose();
+        Raylib.CloseWindow();
+    }
+}

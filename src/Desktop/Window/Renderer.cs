@@ -1,0 +1,344 @@
+using System.Numerics;
+using System.Text;
+using CoinArcade.Platform;
+using CoinArcade.Scenes.Art;
+using Raylib_cs;
+using PColor = CoinArcade.Platform.Color;
+using RColor = Raylib_cs.Color;
+using Image = CoinArcade.Platform.Image;
+using Material = CoinArcade.Platform.Material;
+
+namespace CoinArcade.Desktop.Window;
+
+/// <summary>
+/// Draws a runtime's scene into the 720 x 1280 virtual screen: world sprites through the main camera by draw
+/// order, then the UI canvases, all as textured quads from the atlas (cheap on a software renderer), with text
+/// from the font set. Never changes game state. The picture is then letterboxed into the window.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    static readonly PColor Navy = PColor.FromHex(0x0B1030);
+
+    readonly TextureAtlas atlas;
+    readonly FontSet fonts;
+    readonly Action<string> log;
+    readonly List<SpriteRenderer> sprites = new();
+    readonly List<UiDrawItem> ui = new();
+    readonly Dictionary<UiText, TextLines> texts = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<string> missing = new(StringComparer.Ordinal);
+    readonly Dictionary<string, ShaderSlot> shaders = new(StringComparer.Ordinal);
+    RenderTexture2D target;
+    RenderTexture2D effectSource;
+    bool effectSourceReady;
+
+    public Renderer(TextureAtlas atlas, FontSet fonts, Action<string> log)
+    {
+        this.atlas = atlas;
+        this.fonts = fonts;
+        this.log = log;
+        target = Raylib.LoadRenderTexture(Platform.Screen.Width, Platform.Screen.Height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>The virtual screen's texture (for screenshots and presenting).</summary>
+    public RenderTexture2D Target => target;
+
+    /// <summary>Quads issued in the last frame (sprites, images and nine-slice parts).</summary>
+    public int LastQuads { get; private set; }
+
+    /// <summary>Texts drawn in the last frame.</summary>
+    public int LastTexts { get; private set; }
+
+    /// <summary>Draws the scene into the virtual screen.</summary>
+    public void Draw(GameRuntime runtime)
+    {
+        LastQuads = 0;
+        LastTexts = 0;
+        var camera = runtime.MainCamera;
+        var effect = camera?.PostEffect is { } material ? Shader(material.Shader) : null;
+        if (effect is not null)
+        {
+            // The world goes to its own texture so the effect can redraw it through the shader.
+            EnsureEffectSource();
+            Raylib.BeginTextureMode(effectSource);
+        }
+        else Raylib.BeginTextureMode(target);
+
+        Rlgl.DisableBackfaceCulling();
+        Raylib.ClearBackground(ToRaylib(camera?.Background ?? Navy));
+        if (camera is not null) DrawWorld(runtime, camera);
+        if (effect is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndTextureMode();
+            Raylib.BeginTextureMode(target);
+            ApplyEffect(effect, camera!.PostEffect!);
+        }
+        DrawUi(runtime);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+        // Texts of objects that are gone would pin their strings; the cache is rebuilt as texts are drawn.
+        if (texts.Count > 512) texts.Clear();
+    }
+
+    /// <summary>Shows the virtual screen letterboxed in the window, moved by the vibration shake.</summary>
+    public void Present(Letterbox box, Vector2 shake)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RColor.Black);
+        var src = new Rectangle(0, 0, Platform.Screen.Width, -Platform.Screen.Height);
+        var dst = new Rectangle(box.OffsetX + shake.X * box.Scale, box.OffsetY + shake.Y * box.Scale,
+            Platform.Screen.Width * box.Scale, Platform.Screen.Height * box.Scale);
+        Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0f, RColor.White);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Writes the virtual screen as a PNG (the window's own scale plays no part).</summary>
+    public void Screenshot(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok) throw new IOException($"could not write the screenshot {path}");
+    }
+
+    void DrawWorld(GameRuntime runtime, Camera camera)
+    {
+        runtime.Sprites.CollectDrawList(sprites);
+        foreach (var sr in sprites)
+        {
+            var region = Region(sr.Sprite!.Name);
+            var q = sr.WorldQuad;
+            Quad(region,
+                camera.WorldToScreen(new Vector2(q.TopLeft.X, q.TopLeft.Y)),
+                camera.WorldToScreen(new Vector2(q.TopRight.X, q.TopRight.Y)),
+                camera.WorldToScreen(new Vector2(q.BottomRight.X, q.BottomRight.Y)),
+                camera.WorldToScreen(new Vector2(q.BottomLeft.X, q.BottomLeft.Y)),
+                Vector2.Zero, Vector2.One, sr.Color);
+        }
+        sprites.Clear();
+    }
+
+    void DrawUi(GameRuntime runtime)
+    {
+        runtime.Ui.CollectDrawList(ui);
+        foreach (var item in ui)
+        {
+            if (item.Image is { } image) DrawImage(image, item);
+            else if (item.Text is { } text) DrawText(text, item);
+        }
+        ui.Clear();
+    }
+
+    void DrawImage(Image image, in UiDrawItem item)
+    {
+        var region = image.Sprite is { } sprite ? Region(sprite.Name) : atlas.White;
+        if (item.Color.A <= 0f) return;
+        var full = image.FillAmount >= 1f;
+        if (full && region.Image.Border is { } border && image.Sprite is not null)
+        {
+            NineSlice(region, border, item);
+            return;
+        }
+        Span<UiVertex> fan = stackalloc UiVertex[Image.MaxFillVertices];
+        var n = image.BuildFill(item.Quad, fan);
+        if (n < 3) return;
+        // Everything is drawn in quad mode: rlgl forgets the texture whenever the draw mode changes, and
+        // one mode keeps the whole frame in a few batches. A triangle is a quad with its last corner doubled.
+        Rlgl.SetTexture(region.Texture);
+        Rlgl.Begin(DrawMode.Quads);
+        SetColor(item.Color);
+        for (var i = 1; i + 1 < n; i++)
+        {
+            Vertex(region, fan[0]);
+            Vertex(region, fan[i]);
+            Vertex(region, fan[i + 1]);
+            Vertex(region, fan[i + 1]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        LastQuads++;
+    }
+
+    void NineSlice(AtlasRegion region, NineSlice border, in UiDrawItem item)
+    {
+        var q = item.Quad;
+        var width = Vector2.Distance(q.TopLeft, q.TopRight);
+        var height = Vector2.Distance(q.TopLeft, q.BottomLeft);
+        if (width <= 0f || height <= 0f) return;
+        var img = region.Image;
+        // Borders keep their painted size on screen (image pixels / density, scaled like the canvas).
+        var px = item.PixelScale / img.Density;
+        Span<float> xs = [0f, MathF.Min(0.5f, border.Left * px / width), 1f - MathF.Min(0.5f, border.Right * px / width), 1f];
+        Span<float> ys = [0f, MathF.Min(0.5f, border.Top * px / height), 1f - MathF.Min(0.5f, border.Bottom * px / height), 1f];
+        Span<float> us = [0f, border.Left / (float)img.Width, 1f - border.Right / (float)img.Width, 1f];
+        Span<float> vs = [0f, border.Top / (float)img.Height, 1f - border.Bottom / (float)img.Height, 1f];
+        for (var j = 0; j < 3; j++)
+        for (var i = 0; i < 3; i++)
+        {
+            Quad(region,
+                q.PointAt(new Vector2(xs[i], ys[j])), q.PointAt(new Vector2(xs[i + 1], ys[j])),
+                q.PointAt(new Vector2(xs[i + 1], ys[j + 1])), q.PointAt(new Vector2(xs[i], ys[j + 1])),
+                new Vector2(us[i], vs[j]), new Vector2(us[i + 1], vs[j + 1]), item.Color);
+        }
+    }
+
+    unsafe void DrawText(UiText text, in UiDrawItem item)
+    {
+        if (string.IsNullOrEmpty(text.Text) || item.Color.A <= 0f) return;
+        if (!texts.TryGetValue(text, out var lines) || lines.Source != text.Text)
+        {
+            lines = new TextLines(text.Text);
+            texts[text] = lines;
+        }
+        var size = text.FontSize * item.PixelScale;
+        var font = fonts.For(size);
+        var spacing = size * 0.02f;
+        var lineHeight = size * 1.15f;
+        var q = item.Quad;
+        var boxW = Vector2.Distance(q.TopLeft, q.TopRight);
+        var boxH = Vector2.Distance(q.TopLeft, q.BottomLeft);
+        var align = text.AlignmentFraction;
+        var totalH = lineHeight * (lines.Utf8.Length - 1) + size;
+        var top = (boxH - totalH) * align.Y;
+        var shadow = text.Shadow ? new Vector2(text.ShadowOffset.X, -text.ShadowOffset.Y) * item.PixelScale : Vector2.Zero;
+        for (var i = 0; i < lines.Utf8.Length; i++)
+        {
+            fixed (byte* p = lines.Utf8[i])
+            {
+                var s = (sbyte*)p;
+                var measured = Raylib.MeasureTextEx(font, s, size, spacing);
+                var offset = new Vector2((boxW - measured.X) * align.X, top + lineHeight * i);
+                if (text.Shadow)
+                    Raylib.DrawTextPro(font, s, q.TopLeft + shadow, -offset, item.ScreenAngle, size, spacing, ToRaylib(text.ShadowColor with { A = text.ShadowColor.A * item.Color.A }));
+                Raylib.DrawTextPro(font, s, q.TopLeft, -offset, item.ScreenAngle, size, spacing, ToRaylib(item.Color));
+            }
+        }
+        LastTexts++;
+    }
+
+    void Quad(AtlasRegion region, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Vector2 uv0, Vector2 uv1, PColor color)
+    {
+        if (color.A <= 0f) return;
+        Rlgl.SetTexture(region.Texture);
+        Rlgl.Begin(DrawMode.Quads);
+        SetColor(color);
+        // raylib's quad order: top-left, bottom-left, bottom-right, top-right.
+        var a = region.Uv(uv0);
+        var b = region.Uv(uv1);
+        Rlgl.TexCoord2f(a.X, a.Y); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(a.X, b.Y); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(b.X, b.Y); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(b.X, a.Y); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        LastQuads++;
+    }
+
+    static void Vertex(AtlasRegion region, in UiVertex v)
+    {
+        var uv = region.Uv(v.Uv);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+    }
+
+    static void SetColor(PColor c) =>
+        Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    static RColor ToRaylib(PColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    AtlasRegion Region(string name)
+    {
+        if (atlas.TryGet(name, out var region)) return region;
+        if (missing.Add(name)) log($"render: no painted image named \"{name}\"; drawn as a plain quad");
+        return atlas.White;
+    }
+
+    // ---- full-screen effects ------------------------------------------------------------------------
+
+    sealed class ShaderSlot
+    {
+        public Shader Shader;
+        public readonly Dictionary<string, int> Locations = new(StringComparer.Ordinal);
+    }
+
+    ShaderSlot? Shader(string name)
+    {
+        if (shaders.TryGetValue(name, out var slot)) return slot;
+        var source = EffectShaders.Fragment(name);
+        if (source is null)
+        {
+            if (missing.Add("shader:" + name)) log($"render: no shader named \"{name}\"; the effect is skipped");
+            shaders[name] = null!;
+            return null;
+        }
+        slot = new ShaderSlot { Shader = Raylib.LoadShaderFromMemory(null, source) };
+        shaders[name] = slot;
+        return slot;
+    }
+
+    void EnsureEffectSource()
+    {
+        if (effectSourceReady) return;
+        effectSource = Raylib.LoadRenderTexture(Platform.Screen.Width, Platform.Screen.Height);
+        Raylib.SetTextureFilter(effectSource.Texture, TextureFilter.Bilinear);
+        effectSourceReady = true;
+    }
+
+    unsafe void ApplyEffect(ShaderSlot slot, Material material)
+    {
+        Raylib.BeginShaderMode(slot.Shader);
+        foreach (var (name, value) in material.Floats)
+        {
+            var v = value;
+            Raylib.SetShaderValue(slot.Shader, Location(slot, name), &v, ShaderUniformDataType.Float);
+        }
+        foreach (var (name, value) in material.Vectors)
+        {
+            var v = value;
+            Raylib.SetShaderValue(slot.Shader, Location(slot, name), &v, ShaderUniformDataType.Vec4);
+        }
+        var time = (float)Raylib.GetTime();
+        Raylib.SetShaderValue(slot.Shader, Location(slot, "_Time"), &time, ShaderUniformDataType.Float);
+        var src = new Rectangle(0, 0, Platform.Screen.Width, -Platform.Screen.Height);
+        Raylib.DrawTexturePro(effectSource.Texture, src, new Rectangle(0, 0, Platform.Screen.Width, Platform.Screen.Height), Vector2.Zero, 0f, RColor.White);
+        Raylib.EndShaderMode();
+    }
+
+    static int Location(ShaderSlot slot, string name)
+    {
+        if (!slot.Locations.TryGetValue(name, out var loc))
+        {
+            loc = Raylib.GetShaderLocation(slot.Shader, name);
+            slot.Locations[name] = loc;
+        }
+        return loc;
+    }
+
+    public void Dispose()
+    {
+        foreach (var slot in shaders.Values)
+            if (slot is not null) Raylib.UnloadShader(slot.Shader);
+        if (effectSourceReady) Raylib.UnloadRenderTexture(effectSource);
+        Raylib.UnloadRenderTexture(target);
+    }
+
+    /// <summary>A text split into lines, each as a NUL-terminated UTF-8 buffer, made once per text value.</summary>
+    sealed class TextLines
+    {
+        public TextLines(string source)
+        {
+            Source = source;
+            Utf8 = source.Split('\n').Select(l => Encoding.UTF8.GetBytes(l + "\0")).ToArray();
+        }
+
+        public string Source { get; }
+        public byte[][] Utf8 { get; }
+    }
+}

@@ -1,0 +1,69 @@
+namespace CoinArcade.Desktop.Tests;
+
+/// <summary>The real executable, started as a player or a script would start it.</summary>
+public class EndToEndTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("coinarcade-e2e-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    string Script(params string[] lines)
+    {
+        var path = Path.Combine(dir, $"script{Guid.NewGuid():N}.txt");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+
+    [Fact]
+    public void A_scripted_windowed_run_writes_screenshots_of_the_virtual_screen_and_repeats_exactly()
+    {
+        Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");
+        var shots = new List<string>();
+        for (var run = 0; run < 2; run++)
+        {
+            var shot = Path.Combine(dir, $"run{run}", "kit.png");
+            var script = Script(
+                "# tap two pictures, then look",
+                "0.2 click icon_help",
+                "0.5 tap 100 150",
+                $"1.0 screenshot {shot}");
+            var r = GameProcess.Run(["--data-dir", Path.Combine(dir, $"data{run}"), "--fixed-dt", "0.02", "--seed", "7", "--mute",
+                "--scene", "kit", "--input", script, "--exit-after", "1.2"], window: true);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+            shots.Add(shot);
+        }
+        var png = PngFile.Read(shots[0]);
+        Assert.Equal((720, 1280), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 500, "the screenshot looks blank");
+        Assert.Equal(File.ReadAllBytes(shots[0]), File.ReadAllBytes(shots[1]));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option --bogus")]
+    [InlineData(new[] { "--seed", "x" }, "option --seed: \"x\" is not a whole number")]
+    [InlineData(new[] { "--fixed-dt", "0" }, "option --fixed-dt: \"0\" is not a number above 0")]
+    [InlineData(new[] { "--today", "32" }, "from 1 to 31")]
+    [InlineData(new[] { "--input", "/nonexistent/script.txt" }, "cannot read input script /nonexistent/script.txt")]
+    [InlineData(new[] { "--headless", "--screenshot", "1", "x.png" }, "screenshots need a window")]
+    [InlineData(new[] { "--headless", "--scene", "scenes/none" }, "no scene named \"scenes/none\"")]
+    public void A_bad_command_line_is_one_clear_line_and_exit_code_2_with_nothing_written(string[] args, string message)
+    {
+        var data = Path.Combine(dir, "data");
+        var r = GameProcess.Run(["--data-dir", data, .. args], window: false);
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("coinarcade: ", line);
+        Assert.Contains(message, line);
+        Assert.False(Directory.Exists(data), "a refused start made the data folder");
+    }
+
+    [Fact]
+    public void A_bad_script_line_names_its_line_and_starts_nothing()
+    {
+        var data = Path.Combine(dir, "data");
+        var r = GameProcess.Run(["--headless", "--data-dir", data, "--input", Script("0 back", "1 tap 10")], window: false);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("line 2: tap needs 2 numbers", r.Stderr);
+        Assert.False(Directory.Exists(data));
+    }
+}
