@@ -16,6 +16,7 @@ public sealed record Options
     public float? ExitAfter { get; init; }
     public string? Input { get; init; }
     public IReadOnlyList<(double Time, string File)> Screenshots { get; init; } = [];
+    public int? BenchFrames { get; init; }
     public bool Help { get; init; }
 }
 
@@ -37,6 +38,7 @@ public static class CommandLine
           --exit-after S     quit after S seconds of run time
           --input FILE       play a timed input script (see README.md: "T tap X Y", "T click NAME", ...)
           --screenshot S FILE  write a PNG of the screen after S seconds (repeatable; needs a window)
+          --bench-frames N   run N frames as fast as the window allows, then print frame-time figures
           --help             this text
 
         coinarcade record [--data-dir DIR]                          print the player record as JSON
@@ -77,6 +79,7 @@ public static class CommandLine
                         o = o with { Screenshots = [.. o.Screenshots, (at, file)] };
                         break;
                     }
+                    case "--bench-frames": o = o with { BenchFrames = ParseInt(a, Value(), 10, 1_000_000) }; break;
                     case "--help" or "-h": o = o with { Help = true }; break;
                     default: return (null, $"unknown option {a} (see --help)");
                 }

@@ -1,11 +1,13 @@
 using System.Diagnostics;
-using System.Reflection;
 using CoinArcade.Desktop;
+using CoinArcade.Desktop.Ads;
+using CoinArcade.Desktop.Device;
 using CoinArcade.Desktop.Window;
 using CoinArcade.Platform;
 using CoinArcade.Platform.Record;
 using CoinArcade.Scenes;
 using CoinArcade.Scenes.Art;
+using CoinArcade.Scenes.Sound;
 
 return Launcher.Run(args);
 
@@ -18,7 +20,7 @@ namespace CoinArcade.Desktop
 
         public static int Run(string[] args)
         {
-            var started = Stopwatch.GetTimestamp();
+            if (args.Length > 0 && args[0] == "record") return RecordCommand.Run(args[1..], Console.Out, Console.Error);
             var (options, error) = CommandLine.Parse(args);
             if (options is null) return Fail(error!);
             if (options.Help)
@@ -46,8 +48,11 @@ namespace CoinArcade.Desktop
             if (!SceneCatalog.Names.Contains(scene))
                 return Fail($"no scene named \"{scene}\"; known: {string.Join(", ", SceneCatalog.Names)}");
 
-            // Painting the art is pure CPU work: let it run while the record opens and the window comes up.
+            // Painting, glyph rasterising and sound synthesis are pure CPU work: they run while the record
+            // opens and the window comes up.
             var art = options.Headless ? null : Task.Run(ArtLibrary.Paint);
+            var glyphs = options.Headless ? null : Task.Run(FontSet.Rasterise);
+            if (!options.Headless) _ = Task.Run(() => SoundLibrary.Shared);
 
             SqlitePlayerRecord record;
             try
@@ -60,15 +65,8 @@ namespace CoinArcade.Desktop
             }
 
             using (record)
-            using (var logFile = new StreamWriter(Path.Combine(record.Folder, "coinarcade.log"), append: true) { AutoFlush = true })
+            using (var device = new DesktopDevice(record.Folder, new DesktopDeviceOptions { ForceOffline = options.Offline, Today = options.Today }))
             {
-                var device = new HeadlessDevice
-                {
-                    Version = Assembly.GetExecutingAssembly().GetName().Version?.ToString(3) ?? "0.0.0",
-                    DayOfMonth = options.Today ?? DateTime.Now.Day,
-                    Reachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ViaLocalArea,
-                    LogSink = line => logFile.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}"),
-                };
                 record.Log = device.Log;
                 foreach (var notice in record.Notices)
                 {
@@ -80,6 +78,8 @@ namespace CoinArcade.Desktop
                 {
                     ErrorPolicy = ScriptErrorPolicy.LogAndContinue,
                 };
+                using var ads = new SimulatedAds(runtime, () => device.Reachability != NetworkReachability.NotReachable);
+                runtime.Ads.Provider = ads;
                 SceneCatalog.RegisterAll(runtime.Scenes);
 
                 DesktopWindow? window = null;
@@ -87,12 +87,13 @@ namespace CoinArcade.Desktop
                 {
                     if (!options.Headless)
                     {
-                        window = DesktopWindow.Open(runtime, art!, vsync: options.FixedDt is null, options.Mute, device.Log);
+                        var vsync = options.FixedDt is null && options.BenchFrames is null;
+                        window = DesktopWindow.Open(runtime, art!, glyphs!, vsync, options.Mute, device.Log);
                         GameAssets.UseArt(art!.Result);
                     }
                     runtime.Scenes.LoadNow(scene);
                     device.Log($"started {device.Version} in {scene}{(window is null ? " (headless)" : "")}");
-                    return Loop(runtime, device, window, options, script, started);
+                    return Loop(runtime, device, window, options, script);
                 }
                 catch (InputPlaybackException e)
                 {
@@ -111,8 +112,8 @@ namespace CoinArcade.Desktop
             }
         }
 
-        static int Loop(GameRuntime runtime, HeadlessDevice device, DesktopWindow? window, Options options,
-            IReadOnlyList<ScriptEvent> script, long started)
+        static int Loop(GameRuntime runtime, DesktopDevice device, DesktopWindow? window, Options options,
+            IReadOnlyList<ScriptEvent> script)
         {
             var player = script.Count > 0 ? new InputPlayer(script, runtime) : null;
             using var stop = new CancellationTokenSource();
@@ -124,6 +125,7 @@ namespace CoinArcade.Desktop
             var clock = Stopwatch.StartNew();
             var last = 0.0;
             var firstFrame = true;
+            var bench = options.BenchFrames is { } n && window is not null ? new FrameFigures(n) : null;
             while (!stop.IsCancellationRequested && !device.QuitRequested && window?.CloseRequested != true)
             {
                 float dt;
@@ -137,19 +139,30 @@ namespace CoinArcade.Desktop
                     last = now;
                 }
 
+                var frameStart = Stopwatch.GetTimestamp();
                 if (player is not null) player.BeforeFrame(runtime.Time.UnscaledTime);
                 else window?.FeedInput();
                 runtime.Frame(dt);
+                var gameSeconds = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
                 if (window is not null)
                 {
-                    window.Present(System.Numerics.Vector2.Zero);
+                    window.Present(device.ShakeOffset(runtime.Time.UnscaledTime));
+                    if (bench is not null && bench.Add(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, gameSeconds, window.LastDrawSeconds))
+                    {
+                        Console.WriteLine(bench.Report(runtime.Scenes.Current ?? "?", window.Renderer));
+                        break;
+                    }
                     if (player is not null)
                         foreach (var file in player.DueScreenshots) window.Renderer.Screenshot(file);
                 }
                 if (firstFrame)
                 {
                     firstFrame = false;
-                    device.Log($"first frame after {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
+                    var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                    device.Log($"first frame after {sinceStart.TotalMilliseconds:0} ms from process start");
+                    if (bench is not null) bench.StartupMilliseconds = sinceStart.TotalMilliseconds;
+                    // Painting and synthesis left large scratch buffers behind; give that memory back once.
+                    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 }
                 if (options.ExitAfter is { } limit && runtime.Time.UnscaledTime >= limit - 1e-6) break;
             }

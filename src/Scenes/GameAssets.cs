@@ -12,23 +12,13 @@ namespace CoinArcade.Scenes;
 public static class GameAssets
 {
     static readonly object Gate = new();
-    static ArtLibrary? art;
-    static readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
+    static Dictionary<string, Sprite>? sprites;
     static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
 
     /// <summary>Uses an art library painted elsewhere (the desktop paints it while its window opens).</summary>
     public static void UseArt(ArtLibrary library)
     {
-        lock (Gate) art ??= library;
-    }
-
-    /// <summary>The painted art, painting it on first use.</summary>
-    public static ArtLibrary Art
-    {
-        get
-        {
-            lock (Gate) return art ??= ArtLibrary.Paint();
-        }
+        lock (Gate) sprites ??= SpritesOf(library);
     }
 
     /// <summary>
@@ -37,15 +27,14 @@ public static class GameAssets
     /// </summary>
     public static Sprite Sprite(string name)
     {
-        lock (Gate)
-        {
-            if (Sprites.TryGetValue(name, out var s)) return s;
-            var image = (art ??= ArtLibrary.Paint())[name];
-            s = new Sprite(name, image.Width, image.Height, 100f * image.Density);
-            Sprites[name] = s;
-            return s;
-        }
+        Dictionary<string, Sprite> all;
+        lock (Gate) all = sprites ??= SpritesOf(ArtLibrary.Paint());
+        return all.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"no painted image named '{name}'");
     }
+
+    // Only the sizes are kept: the pixels belong to the front end's textures, not to the scenes.
+    static Dictionary<string, Sprite> SpritesOf(ArtLibrary library) =>
+        library.Images.ToDictionary(i => i.Name, i => new Sprite(i.Name, i.Width, i.Height, 100f * i.Density), StringComparer.Ordinal);
 
     /// <summary>The clip of a synthesised sound, with its samples.</summary>
     public static AudioClip Clip(string name)

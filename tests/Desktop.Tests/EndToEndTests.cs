@@ -36,6 +36,12 @@ public class EndToEndTests : IDisposable
         Assert.Equal((720, 1280), (png.Width, png.Height));
         Assert.True(png.DistinctColours() > 500, "the screenshot looks blank");
         Assert.Equal(File.ReadAllBytes(shots[0]), File.ReadAllBytes(shots[1]));
+        var records = Enumerable.Range(0, 2)
+            .Select(run => GameProcess.Run(["record", "--data-dir", Path.Combine(dir, $"data{run}")], window: false))
+            .ToList();
+        Assert.All(records, r => Assert.Equal(0, r.ExitCode));
+        Assert.StartsWith("{", records[0].Stdout);
+        Assert.Equal(records[0].Stdout, records[1].Stdout);
     }
 
     [Theory]

@@ -36,9 +36,10 @@ public sealed class DesktopWindow : IDisposable
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Opens the window and the audio device and uploads the painted art; art painting runs meanwhile.</summary>
-    public static DesktopWindow Open(GameRuntime runtime, Task<ArtLibrary> art, bool vsync, bool mute, Action<string> log)
+    public static DesktopWindow Open(GameRuntime runtime, Task<ArtLibrary> art, Task<FontSet.Glyphs> glyphs, bool vsync, bool mute, Action<string> log)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib's own warnings (no audio device, say) are said once in our log instead.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -52,7 +53,7 @@ public sealed class DesktopWindow : IDisposable
             Raylib.SetTargetFPS(hz > 0 ? hz : 60);
         }
         var atlas = new TextureAtlas(art.Result.Images);
-        var fonts = new FontSet(log);
+        var fonts = new FontSet(glyphs.Result, log);
         var renderer = new Renderer(atlas, fonts, log);
         var audio = new RaylibAudio(runtime.Audio.Mixer, mute, log);
         runtime.Audio.Output = audio;
@@ -81,11 +82,16 @@ public sealed class DesktopWindow : IDisposable
         runtime.Input.Feed(Raylib.IsMouseButtonDown(MouseButton.Left), pos, back);
     }
 
+    /// <summary>Seconds the last <see cref="Present"/> spent issuing our drawing (before the buffer swap).</summary>
+    public double LastDrawSeconds { get; private set; }
+
     /// <summary>Draws the frame, runs the after-render hooks, shows it and feeds the audio streams.</summary>
     public void Present(Vector2 shake)
     {
+        var start = Stopwatch.GetTimestamp();
         renderer.Draw(runtime);
         runtime.RunAfterRender();
+        LastDrawSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         renderer.Present(Letterbox, shake);
         audio.Update();
     }

@@ -4,41 +4,89 @@ using Raylib_cs;
 namespace CoinArcade.Desktop.Window;
 
 /// <summary>
-/// The game's text face at a few sizes. Glyphs are rasterised larger than most text is drawn and filtered,
-/// so text stays crisp in the virtual screen at every size the game uses; each draw picks the smallest loaded
-/// size at or above the wanted one.
+/// The game's text face at a few sizes. Glyphs are rasterised larger than most text is drawn and filtered
+/// (with mipmaps), so text stays crisp in the virtual screen at every size the game uses; each draw picks the
+/// smallest loaded size at or above the wanted one. Rasterising is pure CPU work and runs off the main thread
+/// (<see cref="Rasterise"/>); only the texture upload needs the window.
 /// </summary>
-public sealed class FontSet : IDisposable
+public sealed unsafe class FontSet : IDisposable
 {
     static readonly int[] Sizes = [36, 72, 144];
+    const int GlyphPadding = 4;
 
     // Latin text, digits and the few marks the game prints.
     static readonly int[] Codepoints =
         [.. Enumerable.Range(32, 95), .. "×·•←→↑↓★☆♪…©°¥€£–—‘’“”".Select(c => (int)c)];
 
+    /// <summary>Glyph bitmaps and their atlas images, made without a window.</summary>
+    public sealed class Glyphs
+    {
+        internal string? Path;
+        internal readonly List<Face> Faces = new();
+    }
+
+    internal struct Face
+    {
+        public int Size;
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Image Atlas;
+    }
+
     readonly Font[] fonts;
     readonly bool ownsFonts;
 
-    public FontSet(Action<string> log)
+    /// <summary>Finds the font file and rasterises every size; safe on any thread.</summary>
+    public static Glyphs Rasterise()
     {
-        var path = FindFontFile();
-        if (path is null)
+        var result = new Glyphs { Path = FindFontFile() };
+        if (result.Path is null) return result;
+        var data = File.ReadAllBytes(result.Path);
+        fixed (byte* file = data)
+        fixed (int* cps = Codepoints)
+        {
+            foreach (var size in Sizes)
+            {
+                var glyphs = Raylib.LoadFontData(file, data.Length, size, cps, Codepoints.Length, FontType.Default);
+                Rectangle* recs = null;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+                // Mipmaps made here on the CPU: the software GL makes them slowly on the main thread.
+                Raylib.ImageMipmaps(&atlas);
+                result.Faces.Add(new Face { Size = size, Glyphs = glyphs, Recs = recs, Atlas = atlas });
+            }
+        }
+        return result;
+    }
+
+    /// <summary>Uploads the rasterised faces (main thread, window open); raylib's own font if none was found.</summary>
+    public FontSet(Glyphs glyphs, Action<string> log)
+    {
+        if (glyphs.Path is null || glyphs.Faces.Count == 0)
         {
             log("font: no TTF found through fontconfig; using raylib's built-in font");
             fonts = [Raylib.GetFontDefault()];
-            ownsFonts = false;
             Source = "raylib default";
             return;
         }
-        fonts = new Font[Sizes.Length];
-        for (var i = 0; i < Sizes.Length; i++)
+        fonts = new Font[glyphs.Faces.Count];
+        for (var i = 0; i < fonts.Length; i++)
         {
-            fonts[i] = Raylib.LoadFontEx(path, Sizes[i], Codepoints, Codepoints.Length);
-            Raylib.GenTextureMipmaps(ref fonts[i].Texture);
-            Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Trilinear);
+            var face = glyphs.Faces[i];
+            var font = new Font
+            {
+                BaseSize = face.Size,
+                GlyphCount = Codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Glyphs = face.Glyphs,
+                Recs = face.Recs,
+                Texture = Raylib.LoadTextureFromImage(face.Atlas),
+            };
+            Raylib.UnloadImage(face.Atlas);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            fonts[i] = font;
         }
         ownsFonts = true;
-        Source = path;
+        Source = glyphs.Path;
     }
 
     /// <summary>The font file in use, or "raylib default".</summary>
@@ -47,9 +95,8 @@ public sealed class FontSet : IDisposable
     /// <summary>The face to draw text of the given pixel size with.</summary>
     public Font For(float size)
     {
-        if (!ownsFonts) return fonts[0];
-        for (var i = 0; i < Sizes.Length; i++)
-            if (Sizes[i] >= size) return fonts[i];
+        for (var i = 0; i < fonts.Length; i++)
+            if (fonts[i].BaseSize >= size) return fonts[i];
         return fonts[^1];
     }
 

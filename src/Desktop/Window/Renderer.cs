@@ -139,7 +139,7 @@ public sealed class Renderer : IDisposable
         var region = image.Sprite is { } sprite ? Region(sprite.Name) : atlas.White;
         if (item.Color.A <= 0f) return;
         var full = image.FillAmount >= 1f;
-        if (full && region.Image.Border is { } border && image.Sprite is not null)
+        if (full && region.Border is { } border && image.Sprite is not null)
         {
             NineSlice(region, border, item);
             return;
@@ -170,7 +170,7 @@ public sealed class Renderer : IDisposable
         var width = Vector2.Distance(q.TopLeft, q.TopRight);
         var height = Vector2.Distance(q.TopLeft, q.BottomLeft);
         if (width <= 0f || height <= 0f) return;
-        var img = region.Image;
+        var img = region;
         // Borders keep their painted size on screen (image pixels / density, scaled like the canvas).
         var px = item.PixelScale / img.Density;
         Span<float> xs = [0f, MathF.Min(0.5f, border.Left * px / width), 1f - MathF.Min(0.5f, border.Right * px / width), 1f];

@@ -4,8 +4,11 @@ using Raylib_cs;
 
 namespace CoinArcade.Desktop.Window;
 
-/// <summary>Where one painted image lives in an atlas page: the page's texture and its UV rectangle.</summary>
-public readonly record struct AtlasRegion(uint Texture, Vector2 UvMin, Vector2 UvMax, PaintedImage Image)
+/// <summary>
+/// Where one painted image lives in an atlas page: the page's texture, its UV rectangle, and what drawing needs
+/// of the image (its size, density and nine-slice borders; the pixels stay on the texture only).
+/// </summary>
+public readonly record struct AtlasRegion(uint Texture, Vector2 UvMin, Vector2 UvMax, int Width, int Height, float Density, NineSlice? Border)
 {
     /// <summary>UV of a point given in the image's own 0..1 coordinates (v down).</summary>
     public Vector2 Uv(Vector2 local) => UvMin + (UvMax - UvMin) * local;
@@ -58,7 +61,7 @@ public sealed class TextureAtlas : IDisposable
         // Plain colours sample the middle of the white block, away from any edge.
         var whiteRegion = regions["__white"];
         var mid = (whiteRegion.UvMin + whiteRegion.UvMax) * 0.5f;
-        White = new AtlasRegion(whiteRegion.Texture, mid, mid, whiteRegion.Image);
+        White = whiteRegion with { UvMin = mid, UvMax = mid };
     }
 
     /// <summary>The region of a painted image by name.</summary>
@@ -88,7 +91,7 @@ public sealed class TextureAtlas : IDisposable
         {
             var min = new Vector2(x / (float)PageSize, y / (float)PageSize);
             var max = new Vector2((x + img.Width) / (float)PageSize, (y + img.Height) / (float)PageSize);
-            regions[img.Name] = new AtlasRegion(tex.Id, min, max, img);
+            regions[img.Name] = new AtlasRegion(tex.Id, min, max, img.Width, img.Height, img.Density, img.Border);
         }
     }
 
