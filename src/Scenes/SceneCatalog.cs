@@ -11,6 +11,7 @@ public static class SceneCatalog
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(Kit.KitScene.Name, Kit.KitScene.Build);
+        scenes.Register(SceneNames.Title, Shell.TitleScene.Build);
         foreach (var name in SceneNames.All)
             if (!scenes.Has(name)) scenes.Register(name, b => Placeholder(b, name));
     }

@@ -4,9 +4,100 @@ using CoinArcade.Scenes.Art;
 
 namespace CoinArcade.Scenes.Shell;
 
-/// <summary>The title splash, and the fade overlay every scene puts above its controls.</summary>
+/// <summary>
+/// The title splash "scenes/qm11_title00": a cabinet marquee at night with the game's name in gold, lamps and
+/// coins, shown for 3 s while the hub loads behind it. It creates the run's survivors (music and ads) and
+/// holds no controls: nothing is tapped here. Also builds the fade overlay that every scene puts above its controls.
+/// </summary>
 public static class TitleScene
 {
+    const float Margin = 24f;
+    const float CabinetTop = 96f;
+    const float CabinetHeight = 960f;
+    const float LampSize = 64f;
+    const int LampsPerRow = 9;
+    const float TitleSize = 100f;
+
+    static readonly Color Navy = Color.FromHex(0x0B1030);
+    static readonly Color Violet = Color.FromHex(0x2A1B5C);
+    static readonly Color Gold = Color.FromHex(0xF5C542);
+    static readonly Color Glint = Color.FromHex(0xFFF2B0);
+    static readonly Color Cyan = Color.FromHex(0x35E0FF);
+
+    public static void Build(SceneBuilder b)
+    {
+        Survivors.Ensure(b.Runtime);
+
+        var canvas = UiKit.Canvas(b, "titleCanvas");
+        var cam = b.Create("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, -10);
+        cam.AddComponent<Camera>().OrthographicSize = 5.7f;
+        cam.AddComponent<qm11_scp_camSize00>().ui = canvas.GetComponent<CanvasScaler>();
+
+        Artwork(canvas);
+
+        var title = b.Create("gameSystem").AddComponent<qm11_scp_title00>();
+        title.audioMixer = b.Runtime.Audio.Mixer;
+        title.fadeModel = FadeOverlay(b).Object;
+    }
+
+    static void Artwork(SceneObject canvas)
+    {
+        UiKit.Image(canvas, "titleBack", GameAssets.Sprite(ArtNames.White), 0, 0, Screen.Width, Screen.Height, Navy);
+        UiKit.Image(canvas, "titleHaze", GameAssets.Sprite(ArtNames.SoftCircle), -260, 60, 1240, 1100, Violet);
+        UiKit.Image(canvas, "titleCabinet", GameAssets.Sprite(ArtNames.Panel), Margin, CabinetTop, Screen.Width - 2 * Margin, CabinetHeight);
+
+        LampRow(canvas, "titleLampTop", CabinetTop + 28f, litFirst: true);
+        LampRow(canvas, "titleLampBottom", CabinetTop + CabinetHeight - 28f - LampSize, litFirst: false);
+
+        UiKit.Image(canvas, "titleGlow", GameAssets.Sprite(ArtNames.SoftCircle), 60, 200, 600, 360, Gold with { A = 0.28f });
+        var name = UiKit.Text(canvas, "titleName", "CoinArcade", TitleSize, Margin, 300, Screen.Width - 2 * Margin, 130, Gold);
+        name.Bold = true;
+        name.ShadowOffset = new System.Numerics.Vector2(4f, -4f);
+
+        var ribbon = UiKit.Image(canvas, "titleRibbon", GameAssets.Sprite(ArtNames.Banner), 90, 450, 540, 115);
+        var tagline = UiKit.Label(ribbon.Object, "COIN-OP ARCADE", 34, Glint);
+        tagline.Bold = true;
+
+        Coins(canvas);
+
+        var line = UiKit.Text(canvas, "titleLine", "7 MACHINES  ·  20 COINS", 32, Margin, 880, Screen.Width - 2 * Margin, 48, Cyan);
+        line.Bold = true;
+
+        UiKit.Image(canvas, "titleDock", GameAssets.Sprite(ArtNames.BannerStrip), 0, Screen.Height - 112, Screen.Width, 112);
+    }
+
+    // Marquee lamps along the cabinet's edge, lit and dark in turn, in the four lamp colours.
+    static void LampRow(SceneObject canvas, string name, float top, bool litFirst)
+    {
+        var span = Screen.Width - 2 * Margin - 2 * 40f;
+        var gap = (span - LampSize) / (LampsPerRow - 1);
+        for (var i = 0; i < LampsPerRow; i++)
+        {
+            var color = ArtNames.LampColors[i % ArtNames.LampColors.Count];
+            var lit = (i % 2 == 0) == litFirst;
+            UiKit.Image(canvas, $"{name}{i:00}", GameAssets.Sprite(ArtNames.Lamp(color, lit)), Margin + 40f + i * gap, top, LampSize, LampSize);
+        }
+    }
+
+    // A fan of coins on a chrome shelf under the name, the house coin in front.
+    static void Coins(SceneObject canvas)
+    {
+        UiKit.Image(canvas, "titleShelfGlow", GameAssets.Sprite(ArtNames.SoftCircle), 80, 560, 560, 300, Gold with { A = 0.18f });
+        UiKit.Image(canvas, "titleShelf", GameAssets.Sprite(ArtNames.Rail), 84, 772, 552, 24);
+        (int design, float x, float y, float size)[] coins =
+        [
+            (4, 118, 660, 112), (8, 490, 660, 112), (2, 214, 620, 136), (12, 370, 620, 136), (1, 272, 590, 176),
+        ];
+        foreach (var (design, x, y, size) in coins)
+            UiKit.Image(canvas, $"titleCoin{design:00}", GameAssets.Sprite(ArtNames.Coin(design)), x, y, size, size);
+        UiKit.Image(canvas, "titleSparkle00", GameAssets.Sprite(ArtNames.Sparkle), 300, 600, 48, 48);
+        UiKit.Image(canvas, "titleSparkle01", GameAssets.Sprite(ArtNames.Sparkle), 520, 650, 36, 36);
+        UiKit.Image(canvas, "titleStar00", GameAssets.Sprite(ArtNames.Star), 96, 800, 64, 64);
+        UiKit.Image(canvas, "titleStar01", GameAssets.Sprite(ArtNames.Star), 560, 800, 64, 64);
+    }
+
     /// <summary>Canvas order of the fade overlay: above the scene's controls (0), below its dialogs (20).</summary>
     public const int FadeSortOrder = 10;
 
