@@ -91,6 +91,8 @@ namespace CoinArcade.Desktop
                         window = DesktopWindow.Open(runtime, art!, glyphs!, vsync, options.Mute, device.Log);
                         GameAssets.UseArt(art!.Result);
                     }
+                    // A scene opened straight away gets what the title scene would have left running.
+                    if (options.Scene is not null && scene != SceneNames.Title) CoinArcade.Scenes.Shell.Survivors.Ensure(runtime, startMusic: true);
                     runtime.Scenes.LoadNow(scene);
                     device.Log($"started {device.Version} in {scene}{(window is null ? " (headless)" : "")}");
                     return Loop(runtime, device, window, options, script);
