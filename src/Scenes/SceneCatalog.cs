@@ -12,6 +12,7 @@ public static class SceneCatalog
     {
         scenes.Register(Kit.KitScene.Name, Kit.KitScene.Build);
         scenes.Register(SceneNames.Title, Shell.TitleScene.Build);
+        scenes.Register(SceneNames.Select, Shell.SelectScene.Build);
         Shell.PlaceholderScene.RegisterMissing(scenes);
         foreach (var name in SceneNames.All)
             if (!scenes.Has(name)) scenes.Register(name, b => Placeholder(b, name));
