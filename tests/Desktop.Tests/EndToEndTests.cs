@@ -44,6 +44,18 @@ public class EndToEndTests : IDisposable
         Assert.Equal(records[0].Stdout, records[1].Stdout);
     }
 
+    [Fact]
+    public void Screenshots_stay_opaque_under_a_translucent_fade()
+    {
+        Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");
+        var shot = Path.Combine(dir, "fading.png");
+        var r = GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--fixed-dt", "0.02", "--mute",
+            "--scene", "scenes/qm11_select00", "--screenshot", "0.3", shot, "--exit-after", "0.4"], window: true);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        var png = PngFile.Read(shot);
+        for (var i = 3; i < png.Rgba.Length; i += 4) Assert.True(png.Rgba[i] == 255, $"pixel {i / 4} has alpha {png.Rgba[i]}");
+    }
+
     [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option --bogus")]
     [InlineData(new[] { "--seed", "x" }, "option --seed: \"x\" is not a whole number")]

@@ -65,6 +65,7 @@ public sealed class Renderer : IDisposable
         else Raylib.BeginTextureMode(target);
 
         Rlgl.DisableBackfaceCulling();
+        KeepOpaque();
         Raylib.ClearBackground(ToRaylib(camera?.Background ?? Navy));
         if (camera is not null) DrawWorld(runtime, camera);
         if (effect is not null)
@@ -72,10 +73,12 @@ public sealed class Renderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Raylib.EndTextureMode();
             Raylib.BeginTextureMode(target);
+            KeepOpaque();
             ApplyEffect(effect, camera!.PostEffect!);
         }
         DrawUi(runtime);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
         // Texts of objects that are gone would pin their strings; the cache is rebuilt as texts are drawn.
@@ -104,6 +107,16 @@ public sealed class Renderer : IDisposable
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (!ok) throw new IOException($"could not write the screenshot {path}");
+    }
+
+    // GL blend factors: colour blends as usual, but alpha accumulates towards 1, so the virtual screen stays
+    // opaque under translucent overlays (the dimming, fades) and shows and saves as it looks.
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    static void KeepOpaque()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 
     void DrawWorld(GameRuntime runtime, Camera camera)
