@@ -119,6 +119,15 @@ public sealed class Renderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 
+    const float CullMargin = 64f;
+
+    static bool OffScreen(in Quad q, float margin)
+    {
+        var min = q.Min;
+        var max = q.Max;
+        return max.X < -margin || max.Y < -margin || min.X > Platform.Screen.Width + margin || min.Y > Platform.Screen.Height + margin;
+    }
+
     void DrawWorld(GameRuntime runtime, Camera camera)
     {
         runtime.Sprites.CollectDrawList(sprites);
@@ -141,6 +150,8 @@ public sealed class Renderer : IDisposable
         runtime.Ui.CollectDrawList(ui);
         foreach (var item in ui)
         {
+            // Off-screen pages of a carousel cost nothing (texts may spill past their rectangle a little).
+            if (OffScreen(item.Quad, item.Text is null ? 0f : CullMargin)) continue;
             if (item.Image is { } image) DrawImage(image, item);
             else if (item.Text is { } text) DrawText(text, item);
         }
@@ -224,7 +235,7 @@ public sealed class Renderer : IDisposable
             fixed (byte* p = lines.Utf8[i])
             {
                 var s = (sbyte*)p;
-                var measured = Raylib.MeasureTextEx(font, s, size, spacing);
+                var measured = lines.Measure(i, font, size, spacing, s);
                 var offset = new Vector2((boxW - measured.X) * align.X, top + lineHeight * i);
                 if (text.Shadow)
                     Raylib.DrawTextPro(font, s, q.TopLeft + shadow, -offset, item.ScreenAngle, size, spacing, ToRaylib(text.ShadowColor with { A = text.ShadowColor.A * item.Color.A }));
@@ -353,5 +364,23 @@ public sealed class Renderer : IDisposable
 
         public string Source { get; }
         public byte[][] Utf8 { get; }
+
+        float measuredSize = -1f;
+        uint measuredFont;
+        Vector2[]? sizes;
+
+        /// <summary>A line's drawn size, measured once per font and size rather than every frame.</summary>
+        public unsafe Vector2 Measure(int line, Font font, float size, float spacing, sbyte* text)
+        {
+            if (sizes is null || measuredSize != size || measuredFont != font.Texture.Id)
+            {
+                sizes ??= new Vector2[Utf8.Length];
+                for (var i = 0; i < Utf8.Length; i++) sizes[i] = new Vector2(float.NaN);
+                measuredSize = size;
+                measuredFont = font.Texture.Id;
+            }
+            if (float.IsNaN(sizes[line].X)) sizes[line] = Raylib.MeasureTextEx(font, text, size, spacing);
+            return sizes[line];
+        }
     }
 }
