@@ -18,6 +18,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     sealed class ClipData
     {
         public Sound Base;
+        public bool HasBase;
         public readonly List<Sound> Free = new();
         public byte* Wav;
         public int WavLength;
@@ -113,12 +114,19 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         };
         if (v.IsMusic)
         {
+            EnsureWav(data, voice.Clip);
             fixed (byte* ext = ".wav\0"u8) v.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, data.Wav, data.WavLength);
+            if (!Raylib.IsMusicValid(v.Music))
+            {
+                BackendCannotPlay();
+                return;
+            }
             v.Music.Looping = true;
             Raylib.PlayMusicStream(v.Music);
         }
         else
         {
+            if (!EnsureSound(data, voice.Clip)) return;
             if (data.Free.Count == 0 && data.Live >= MaxAliasesPerClip) CutOldest(voice.Clip);
             if (data.Free.Count > 0)
             {
@@ -221,16 +229,26 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         data.Free.Add(v.Sound);
     }
 
+    // A clip gets its sound buffer on its first one-shot and its WAV image on its first loop, so the long
+    // music track is never held twice.
     ClipData? Data(AudioClip clip)
     {
         if (clips.TryGetValue(clip, out var data)) return data;
-        if (clip.Samples is not { Length: > 0 } samples)
+        if (clip.Samples is not { Length: > 0 })
         {
             log($"audio: clip \"{clip.Name}\" has no samples; it stays silent");
             clips[clip] = null!;
             return null;
         }
         data = new ClipData();
+        clips[clip] = data;
+        return data;
+    }
+
+    bool EnsureSound(ClipData data, AudioClip clip)
+    {
+        if (data.HasBase) return true;
+        var samples = clip.Samples!;
         fixed (float* p = samples)
         {
             var wave = new Wave
@@ -243,19 +261,26 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             };
             data.Base = Raylib.LoadSoundFromWave(wave);
         }
-        if (!Raylib.IsSoundValid(data.Base))
-        {
-            // A null audio backend reports ready but makes no sound objects: go silent once, quietly.
-            if (!warnedInvalid) log("audio: the audio backend cannot play sounds; the game runs silent");
-            warnedInvalid = true;
-            return null;
-        }
-        var wav = WavWriter.ToBytes(new SynthClip(clip.Name, samples, clip.Channels, loop: true, clip.SampleRate));
+        if (!Raylib.IsSoundValid(data.Base)) return BackendCannotPlay();
+        data.HasBase = true;
+        return true;
+    }
+
+    void EnsureWav(ClipData data, AudioClip clip)
+    {
+        if (data.Wav is not null) return;
+        var wav = WavWriter.ToBytes(new SynthClip(clip.Name, clip.Samples!, clip.Channels, loop: true, clip.SampleRate));
         data.Wav = (byte*)NativeMemory.Alloc((nuint)wav.Length);
         wav.CopyTo(new Span<byte>(data.Wav, wav.Length));
         data.WavLength = wav.Length;
-        clips[clip] = data;
-        return data;
+    }
+
+    // A null audio backend reports ready but makes no playable objects: go silent, saying so once.
+    bool BackendCannotPlay()
+    {
+        if (!warnedInvalid) log("audio: the audio backend cannot play sounds; the game runs silent");
+        warnedInvalid = true;
+        return false;
     }
 
     public void Dispose()
@@ -266,8 +291,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         {
             if (data is null) continue;
             foreach (var s in data.Free) Raylib.UnloadSoundAlias(s);
-            Raylib.UnloadSound(data.Base);
-            NativeMemory.Free(data.Wav);
+            if (data.HasBase) Raylib.UnloadSound(data.Base);
+            if (data.Wav is not null) NativeMemory.Free(data.Wav);
         }
         clips.Clear();
         Raylib.CloseAudioDevice();
