@@ -1,0 +1,37 @@
+using CoinArcade.Platform;
+
+namespace CoinArcade.Game;
+
+/// <summary>What every played coin shares: which picture a chosen coin design shows, and the clink.</summary>
+public static class CoinDesign
+{
+    public const int First = 1;
+    public const int Last = 20;
+
+    /// <summary>Seconds after a clink in which further hits are silent.</summary>
+    public const float ClinkGap = 0.15f;
+
+    const float VolumePerSpeed = 0.25f;
+    const float MaxPitchPerSpeed = 0.05f;
+
+    /// <summary>The picture of design n from the twenty design sprites; null for design 1 or out of range (keep the template's).</summary>
+    public static Sprite? Sprite(int design, IReadOnlyList<Sprite?> designs) =>
+        design is > First and <= Last && design <= designs.Count ? designs[design - 1] : null;
+
+    /// <summary>The record key that owns design n.</summary>
+    public static string OwnedKey(int design) => "UNROCKCOIN" + design.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Plays the source's clip once at volume 0.25 × speed and pitch 1 + speed × r, r drawn from 0 to 0.05,
+    /// where speed is |vx| + |vy| of the body (4 units per second or more is full volume).
+    /// </summary>
+    public static void Clink(AudioSource? source, Rigidbody2D? body, GameRandom random)
+    {
+        if (source is null) return;
+        var v = body.Exists() ? body!.Velocity : default;
+        var speed = MathF.Abs(v.X) + MathF.Abs(v.Y);
+        source.Volume = VolumePerSpeed * speed;
+        source.Pitch = 1f + speed * random.Range(0f, MaxPitchPerSpeed);
+        source.PlayOneShot(source.Clip);
+    }
+}
