@@ -13,6 +13,8 @@ public static class SceneCatalog
         scenes.Register(Kit.KitScene.Name, Kit.KitScene.Build);
         scenes.Register(SceneNames.Title, Shell.TitleScene.Build);
         scenes.Register(SceneNames.Select, Shell.SelectScene.Build);
+        scenes.Register(SceneNames.Train, Machines.TrainScene.Build);
+        scenes.Register(SceneNames.World, Machines.WorldScene.Build);
         Shell.PlaceholderScene.RegisterMissing(scenes);
         foreach (var name in SceneNames.All)
             if (!scenes.Has(name)) scenes.Register(name, b => Placeholder(b, name));

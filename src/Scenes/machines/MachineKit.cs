@@ -1,0 +1,450 @@
+using System.Numerics;
+using CoinArcade.Game;
+using CoinArcade.Platform;
+using CoinArcade.Scenes.Art;
+using CoinArcade.Scenes.Shell;
+using CoinArcade.Scenes.Sound;
+
+namespace CoinArcade.Scenes.Machines;
+
+/// <summary>
+/// The parts every machine scene shares, built to one layout: the camera, the three canvases (controls 0,
+/// fade overlay 10, dialogs 20), the purse and points header, the help, pause and reward dialogs, the power
+/// gauge, the hammer button with its pole, the coin button, the point plate and its arrow, and the sounds.
+/// <see cref="Wire"/> hands them to a controller's protocol fields. Rectangles are screen pixels from the top
+/// left; world positions are units with the camera's 100 pixels per unit (orthographic size 6.4).
+/// </summary>
+public static class MachineKit
+{
+    public const float Margin = 24f;
+    public const int ControlsOrder = 0;
+    public const int DialogsOrder = 20;
+
+    /// <summary>Orthographic size the camera fit keeps on the 720 × 1280 screen: 100 pixels a unit.</summary>
+    public const float CameraSize = 6.4f;
+    public const float PixelsPerUnit = Screen.Height / (2f * CameraSize);
+
+    /// <summary>Bottom strip the banner ad docks over; controls stay above it.</summary>
+    public const float BannerTop = 1180f;
+
+    public const float HeaderTop = 16f;
+    public const float HeaderHeight = 76f;
+
+    /// <summary>The hammer machines' controls row: the gauge, then the coin button left and the hammer right.</summary>
+    public const float GaugeTop = 884f;
+    public const float ButtonsTop = 962f;
+    public const float HammerSize = 212f;
+    public const float HammerLeft = Screen.Width - Margin - HammerSize;
+    public const float CoinButtonTop = ButtonsTop + 50f;
+    public const float CoinButtonWidth = 300f;
+
+    // Gauge: the bar and its moving mask are as wide as the distance the controller slides them.
+    const float GaugeWindowWidth = 516f;
+    const float GaugeWindowHeight = 44f;
+    const float GaugeFrameBorder = 16f;
+
+    public static readonly Color Navy = Color.FromHex(0x0B1030);
+    public static readonly Color Violet = Color.FromHex(0x1B1546);
+    public static readonly Color Gold = Color.FromHex(0xF5C542);
+    public static readonly Color Glint = Color.FromHex(0xFFF2B0);
+    public static readonly Color Cyan = Color.FromHex(0x35E0FF);
+    public static readonly Color Red = Color.FromHex(0xFF4D4D);
+    public static readonly Color Dark = Color.FromHex(0x1B1546);
+
+    /// <summary>A world point for a screen pixel.</summary>
+    public static Vector3 World(float x, float y) =>
+        new((x - Screen.Width / 2f) / PixelsPerUnit, (Screen.Height / 2f - y) / PixelsPerUnit, 0f);
+
+    /// <summary>The screen pixel of a world point.</summary>
+    public static Vector2 ScreenOf(Vector2 world) =>
+        new(Screen.Width / 2f + world.X * PixelsPerUnit, Screen.Height / 2f - world.Y * PixelsPerUnit);
+
+    // ---- the cabinet's playfield, world units -----------------------------------------------------------
+
+    /// <summary>The side walls' x (±), and the top and bottom of the playfield between the route map and the gauge.</summary>
+    public const float WallX = 3.25f;
+    public const float FieldTop = 4.12f;
+    public const float FieldBottom = -2.32f;
+
+    // ---- camera, canvases, fade ---------------------------------------------------------------------
+
+    /// <summary>
+    /// A machine scene's start: the survivors a testbed opened straight on this scene still needs, the camera,
+    /// the controls canvas and the header.
+    /// </summary>
+    public static (SceneObject Controls, Header Header) Begin(SceneBuilder b)
+    {
+        Survivors.Ensure(b.Runtime);
+        var controls = CameraAndControls(b, "controlCanvas");
+        return (controls, BuildHeader(controls));
+    }
+
+    /// <summary>
+    /// A machine scene's end: the fade overlay (above the controls) and the dialogs (above it), with every shared
+    /// piece handed to the controller.
+    /// </summary>
+    public static void Finish(SceneBuilder b, MachineController c, Header header, IReadOnlyList<(string Icon, string Text)> helpLines,
+        Transform coinSlot, (SceneObject Plate, SceneObject Arrow) plate)
+    {
+        var fade = TitleScene.FadeOverlay(b).Object;
+        var dialogs = BuildDialogs(b, helpLines);
+        Wire(c, fade, header, dialogs, coinSlot, plate.Plate, plate.Arrow);
+    }
+
+    /// <summary>"Main Camera" with the camera fit of base size 6.4, and the controls canvas it fits.</summary>
+    public static SceneObject CameraAndControls(SceneBuilder b, string canvasName)
+    {
+        var controls = UiKit.Canvas(b, canvasName, ControlsOrder);
+        var cam = b.Create("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.Transform.LocalPosition = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>().OrthographicSize = CameraSize;
+        cam.AddComponent<qm11_scp_camSize01>().ui = controls.GetComponent<CanvasScaler>();
+        return controls;
+    }
+
+    // ---- world pieces ---------------------------------------------------------------------------------
+
+    /// <summary>A world sprite at a position, scale and draw order.</summary>
+    public static SpriteRenderer Sprite(SceneObject parent, string name, string art, Vector3 position, float scale = 1f,
+        int order = 0, Color? color = null)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var sr = o.AddComponent<SpriteRenderer>();
+        sr.Sprite = GameAssets.Sprite(art);
+        sr.SortingOrder = order;
+        sr.Color = color ?? Color.White;
+        return sr;
+    }
+
+    /// <summary>A plain tinted world rectangle (from the white pixel), centred at a point, turned by an angle.</summary>
+    public static SpriteRenderer Block(SceneObject parent, string name, Vector2 centre, Vector2 size, Color color, int order,
+        float degrees = 0f)
+    {
+        var sr = Sprite(parent, name, ArtNames.White, new Vector3(centre, 0f), 1f, order, color);
+        var px = 1f / sr.Sprite!.PixelsPerUnit;
+        sr.Transform.LocalScale = new Vector3(size.X / px, size.Y / px, 1f);
+        sr.Transform.LocalAngle = degrees;
+        return sr;
+    }
+
+    /// <summary>
+    /// The played coin's template (hidden, tag "coin"): the house coin picture with the twenty designs, a
+    /// circle body with continuous collision, and its clink.
+    /// </summary>
+    public static SceneObject CoinTemplate(SceneBuilder b, Vector2 at, CoinBody body)
+    {
+        var coin = b.Create("coin");
+        coin.Tag = "coin";
+        coin.SetActive(false);
+        coin.Transform.LocalPosition = new Vector3(at, 0f);
+        coin.Transform.LocalScale = new Vector3(body.Scale, body.Scale, 1f);
+        var sr = coin.AddComponent<SpriteRenderer>();
+        sr.Sprite = GameAssets.Sprite(ArtNames.Coin(1));
+        sr.SortingOrder = body.Order;
+        var rb = coin.AddComponent<Rigidbody2D>();
+        rb.Mass = body.Mass;
+        rb.CollisionDetection = CollisionDetectionMode2D.Continuous;
+        rb.AngularDamping = body.AngularDamping;
+        rb.LinearDamping = body.LinearDamping;
+        rb.SleepingAllowed = false;
+        var circle = coin.AddComponent<CircleCollider2D>();
+        circle.Radius = body.Radius / body.Scale;
+        circle.Material = body.Material;
+        var clink = coin.AddComponent<AudioSource>();
+        clink.Clip = GameAssets.Clip(SoundNames.Clink);
+        clink.MixerGroup = AudioMixer.Se;
+        var script = coin.AddComponent<qm11_scp_coin00>();
+        script.seCoin = clink;
+        var designs = new Sprite[ArtNames.CoinDesigns];
+        for (var i = 0; i < designs.Length; i++) designs[i] = GameAssets.Sprite(ArtNames.Coin(i + 1));
+        (script.coin01, script.coin02, script.coin03, script.coin04, script.coin05) = (designs[0], designs[1], designs[2], designs[3], designs[4]);
+        (script.coin06, script.coin07, script.coin08, script.coin09, script.coin10) = (designs[5], designs[6], designs[7], designs[8], designs[9]);
+        (script.coin11, script.coin12, script.coin13, script.coin14, script.coin15) = (designs[10], designs[11], designs[12], designs[13], designs[14]);
+        (script.coin16, script.coin17, script.coin18, script.coin19, script.coin20) = (designs[15], designs[16], designs[17], designs[18], designs[19]);
+        return coin;
+    }
+
+    /// <summary>
+    /// The point plate's template (hidden, tag "plate", a trigger circle for the tap lookup) at a world point,
+    /// and the arrow with its caption that shows while a plate waits, over it on the controls canvas.
+    /// </summary>
+    public static (SceneObject Plate, SceneObject Arrow) PointPlate(SceneBuilder b, SceneObject controls, Vector2 at)
+    {
+        const float worldSize = 1.0f;
+        var plate = b.Create("pointPlate");
+        plate.Tag = "plate";
+        plate.SetActive(false);
+        plate.Transform.LocalPosition = new Vector3(at, 0f);
+        var sr = plate.AddComponent<SpriteRenderer>();
+        sr.Sprite = GameAssets.Sprite(ArtNames.PointPlate);
+        sr.SortingOrder = 30;
+        var scale = worldSize / sr.Sprite.WorldSize.X;
+        plate.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var hit = plate.AddComponent<CircleCollider2D>();
+        hit.Radius = sr.Sprite.WorldSize.X * 0.5f;
+        hit.IsTrigger = true;
+
+        var screen = ScreenOf(at);
+        var arrow = UiKit.Rect(controls, "pointArrow", screen.X - 200f, screen.Y - 190f, 400f, 130f);
+        arrow.SetActive(false);
+        var caption = UiKit.Text(arrow, "pointArrowText", "TAP THE PLATE!  +10", 32, screen.X - 200f, screen.Y - 190f, 400f, 44f, Gold);
+        caption.Bold = true;
+        UiKit.Image(arrow, "pointArrowIcon", GameAssets.Sprite(ArtNames.ArrowDown), screen.X - 36f, screen.Y - 140f, 72f, 72f);
+        return (plate, arrow);
+    }
+
+    // ---- header -----------------------------------------------------------------------------------------
+
+    /// <summary>The back button, the purse, the points and the help button along the top.</summary>
+    public static Header BuildHeader(SceneObject controls)
+    {
+        const float icon = 68f;
+        UiKit.Image(controls, "header", GameAssets.Sprite(ArtNames.Panel9), 100, HeaderTop, 520, HeaderHeight);
+        var back = UiKit.Button(controls, "buttonBack", GameAssets.Sprite(ArtNames.IconBack), Margin, HeaderTop + 4, icon, icon);
+        UiKit.Image(controls, "coinIcon", GameAssets.Sprite(ArtNames.Coin(1)), 118, HeaderTop + 12, 52, 52);
+        var coinText = UiKit.Text(controls, "coinText", "0", 40, 178, HeaderTop + 8, 160, 60, Gold, TextAlignment.Left);
+        coinText.Bold = true;
+        UiKit.Image(controls, "pointIcon", GameAssets.Sprite(ArtNames.Star), 384, HeaderTop + 10, 56, 56);
+        var pointText = UiKit.Text(controls, "pointText", "0", 40, 446, HeaderTop + 8, 160, 60, Color.White, TextAlignment.Left);
+        pointText.Bold = true;
+        var help = UiKit.Button(controls, "buttonHelp", GameAssets.Sprite(ArtNames.IconHelp), Screen.Width - Margin - icon, HeaderTop + 4, icon, icon);
+        return new Header(coinText, pointText, help, back);
+    }
+
+    public readonly record struct Header(UiText CoinText, UiText PointText, Button Help, Button Back);
+
+    // ---- controls ------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The power gauge across the screen at a top edge: a chrome frame around a navy trough, and the bar
+    /// under its moving mask ("hammerGougeMask" at local x −516 when empty, the bar "hammerGauge" its child at +516).
+    /// </summary>
+    public static (Image Bar, Image Mask) Gauge(SceneObject controls, float top)
+    {
+        var frameWidth = GaugeWindowWidth + 2 * GaugeFrameBorder;
+        var frameHeight = GaugeWindowHeight + 2 * GaugeFrameBorder;
+        var left = (Screen.Width - frameWidth) / 2f;
+        var root = UiKit.Rect(controls, "gauge", left, top, frameWidth, frameHeight);
+        UiKit.Image(root, "gaugeTrough", GameAssets.Sprite(ArtNames.GaugeMask), left + GaugeFrameBorder, top + GaugeFrameBorder,
+            GaugeWindowWidth, GaugeWindowHeight, Navy);
+        UiKit.Text(root, "gaugeLabel", "POWER", 24, left + GaugeFrameBorder, top + GaugeFrameBorder, GaugeWindowWidth, GaugeWindowHeight,
+            Color.FromHex(0x6C7590), shadow: false);
+        var mask = UiKit.Image(root, "hammerGougeMask", GameAssets.Sprite(ArtNames.GaugeMask), left + GaugeFrameBorder, top + GaugeFrameBorder,
+            GaugeWindowWidth, GaugeWindowHeight, Color.Clear);
+        var bar = UiKit.Image(mask.Object, "hammerGauge", GameAssets.Sprite(ArtNames.GaugeBar), left + GaugeFrameBorder, top + GaugeFrameBorder,
+            GaugeWindowWidth, GaugeWindowHeight);
+        UiKit.Image(root, "gaugeFrame", GameAssets.Sprite(ArtNames.GaugeFrame), left, top, frameWidth, frameHeight);
+        mask.Transform.LocalPosition = mask.Transform.LocalPosition with { X = -GaugeWindowWidth };
+        bar.Transform.LocalPosition = bar.Transform.LocalPosition with { X = GaugeWindowWidth };
+        mask.Object.AddComponent<GaugeWindow>().bar = bar;
+        bar.FillAmount = 0f;
+        return (bar, mask);
+    }
+
+    /// <summary>
+    /// The hammer button "buttonHammer": the largest control, pressable only while a zone holds the coin (the zone
+    /// switches its image's touches); press and release run the controller's hammerPull and hammerFlick. The pole
+    /// picture "ui_hammerPole" stands beside it and leans back with the power.
+    /// </summary>
+    public static (Button Button, SceneObject Pole) HammerButton(SceneObject controls, float left, float top, float size, float poleLeft)
+    {
+        var button = UiKit.Button(controls, "buttonHammer", GameAssets.Sprite(ArtNames.HammerButton), left, top, size, size);
+        button.Object.GetComponent<Image>()!.AcceptsTouches = false;
+        button.PressedTint = new Color(0.85f, 0.85f, 0.85f, 1f);
+        var label = UiKit.Label(button.Object, "HOLD", 34, Color.White);
+        label.Bold = true;
+        var look = button.Object.AddComponent<HammerButtonLook>();
+        look.button = button.Object.GetComponent<Image>();
+        look.label = label;
+
+        const float poleWidth = 22f, poleHeight = 150f, headWidth = 104f, headHeight = 46f;
+        var poleBottom = top + size - 6f;
+        var pole = UiKit.Image(controls, "ui_hammerPole", GameAssets.Sprite(ArtNames.HammerPole), poleLeft, poleBottom - poleHeight, poleWidth, poleHeight);
+        // Turned about its foot, as a hammer swung back on its axle.
+        var rect = pole.Rect!;
+        rect.Pivot = new Vector2(0.5f, 0f);
+        pole.Transform.LocalPosition += new Vector3(0f, -poleHeight / 2f, 0f);
+        var head = UiKit.Image(pole.Object, "hammerHead", GameAssets.Sprite(ArtNames.HammerHead), 0, 0, headWidth, headHeight);
+        head.Transform.LocalPosition = new Vector3(0f, poleHeight + headHeight * 0.3f, 0f);
+        UiKit.Image(controls, "poleFoot", GameAssets.Sprite(ArtNames.Circle), poleLeft - 7f, poleBottom - 18f, poleWidth + 14f, 36f, Color.FromHex(0x6C7590));
+        return (button, pole.Object);
+    }
+
+    /// <summary>The coin button "buttonCoin", a gold button that inserts one play's coins.</summary>
+    public static Button CoinButton(SceneObject controls, float left, float top, float width, float height)
+    {
+        var button = UiKit.Button(controls, "buttonCoin", GameAssets.Sprite(ArtNames.Button("gold")), left, top, width, height);
+        var label = UiKit.Text(button.Object, "buttonCoinLabel", "INSERT COIN", 32, left, top + 14, width, 40, Dark, shadow: false);
+        label.Bold = true;
+        UiKit.Image(button.Object, "buttonCoinIcon", GameAssets.Sprite(ArtNames.Coin(1)), left + width / 2f - 58f, top + 56, 34, 34);
+        UiKit.Text(button.Object, "buttonCoinPrice", "10", 28, left + width / 2f - 20f, top + 54, 80, 38, Dark, TextAlignment.Left, shadow: false);
+        return button;
+    }
+
+    /// <summary>
+    /// A gold tutorial arrow at a control with a short hint: pointing down with its tip at (x, y), or with
+    /// <paramref name="pointUp"/> pointing up from below it. Hidden.
+    /// </summary>
+    public static SceneObject TutorialArrow(SceneObject controls, string name, string hint, float tipX, float tipY, bool pointUp = false)
+    {
+        const float size = 88f, textWidth = 320f, textHeight = 40f;
+        var top = pointUp ? tipY : tipY - size - textHeight - 8f;
+        var root = UiKit.Rect(controls, name, tipX - textWidth / 2f, top, textWidth, size + textHeight + 8f);
+        root.SetActive(false);
+        var arrowTop = pointUp ? tipY : tipY - size;
+        var textTop = pointUp ? tipY + size + 4f : tipY - size - textHeight - 4f;
+        // A hint near the screen's edge stays on the screen.
+        var textLeft = Math.Clamp(tipX - textWidth / 2f, Margin, Screen.Width - Margin - textWidth);
+        UiKit.Image(root, name + "Backing", GameAssets.Sprite(ArtNames.Panel9), textLeft, textTop - 4f, textWidth, textHeight + 8f,
+            new Color(1f, 1f, 1f, 0.92f));
+        var text = UiKit.Text(root, name + "Text", hint, 28, textLeft, textTop, textWidth, textHeight, Gold);
+        text.Bold = true;
+        UiKit.Image(root, name + "Icon", GameAssets.Sprite(pointUp ? ArtNames.ArrowUp : ArtNames.ArrowDown), tipX - size / 2f, arrowTop, size, size);
+        return root;
+    }
+
+    // ---- dialogs --------------------------------------------------------------------------------------
+
+    /// <summary>The dialogs canvas with the help, pause and reward dialogs, all hidden.</summary>
+    public static Dialogs BuildDialogs(SceneBuilder b, IReadOnlyList<(string Icon, string Text)> helpLines)
+    {
+        var canvas = UiKit.Canvas(b, "dialogCanvas", DialogsOrder);
+
+        var help = Window(canvas, "helpWindow", "HOW TO PLAY", 160, 880);
+        var y = 262f;
+        foreach (var (icon, line) in helpLines)
+        {
+            var picture = UiKit.Image(help, "helpIcon", GameAssets.Sprite(icon), 84, y + 12, 72, 72);
+            picture.PreserveAspect = true;
+            UiKit.Text(help, "helpLine", line, 27, 172, y, 470, 96, Color.White, TextAlignment.Left);
+            y += 122f;
+        }
+        var helpClose = DialogButton(help, "buttonHelpClose", "OK", "gold", 240, 900, 240);
+
+        var pause = Window(canvas, "gobackWindow", "LEAVE THE MACHINE?", 380, 440);
+        UiKit.Text(pause, "gobackText", "A coin in play is lost\nif you leave now.", 30, 96, 480, 528, 110);
+        var stay = DialogButton(pause, "buttonPauseStay", "STAY", "cyan", 96, 660, 250);
+        var leave = DialogButton(pause, "buttonPauseLeave", "LEAVE", "red", 374, 660, 250);
+
+        var reward = Window(canvas, "rewardWindow", "OUT OF COINS", 360, 480);
+        var rewardDefault = UiKit.Rect(reward, "rewardDefault", 60, 440, 600, 300);
+        rewardDefault.SetActive(false);
+        UiKit.Image(rewardDefault, "rewardIcon", GameAssets.Sprite(ArtNames.IconReward), 120, 470, 96, 96);
+        UiKit.Text(rewardDefault, "rewardText", "Watch a short video\nfor 100 coins?", 30, 232, 462, 400, 110, Color.White, TextAlignment.Left);
+        var yes = DialogButton(rewardDefault, "buttonRewardYes", "WATCH", "gold", 96, 700, 250);
+        var rewardConnect = UiKit.Rect(reward, "rewardConnect", 60, 440, 600, 300);
+        rewardConnect.SetActive(false);
+        UiKit.Text(rewardConnect, "rewardConnectText", "Connect to the internet\nto watch a video for 100 coins.", 28, 96, 462, 528, 110);
+        var no = DialogButton(reward, "buttonRewardNo", "NO THANKS", "grey", 374, 700, 250);
+        return new Dialogs(help, helpClose, pause, stay, leave, reward, rewardDefault, rewardConnect, yes, no);
+    }
+
+    public readonly record struct Dialogs(SceneObject Help, Button HelpClose, SceneObject Pause, Button Stay, Button Leave,
+        SceneObject Reward, SceneObject RewardDefault, SceneObject RewardConnect, Button Yes, Button No);
+
+    static SceneObject Window(SceneObject canvas, string name, string title, float top, float height)
+    {
+        var window = UiKit.Rect(canvas, name, 0, 0, Screen.Width, Screen.Height);
+        window.SetActive(false);
+        UiKit.Image(window, name + "Panel", GameAssets.Sprite(ArtNames.Dialog9), 36, top, Screen.Width - 72, height);
+        var t = UiKit.Text(window, name + "Title", title, 40, 60, top + 34, Screen.Width - 120, 56, Gold);
+        t.Bold = true;
+        return window;
+    }
+
+    static Button DialogButton(SceneObject parent, string name, string text, string color, float left, float top, float width)
+    {
+        var button = UiKit.Button(parent, name, GameAssets.Sprite(ArtNames.Button(color)), left, top, width, 96);
+        var label = UiKit.Label(button.Object, text, 34, color is "gold" or "cyan" or "grey" ? Dark : Color.White);
+        label.Bold = true;
+        label.Shadow = color == "red";
+        return button;
+    }
+
+    // ---- sound ----------------------------------------------------------------------------------------
+
+    /// <summary>A one-shot source of the "se" group under a parent object.</summary>
+    public static AudioSource Sound(SceneObject parent, string name, string clip)
+    {
+        var o = new SceneObject(name, parent);
+        var source = o.AddComponent<AudioSource>();
+        source.Clip = GameAssets.Clip(clip);
+        source.MixerGroup = AudioMixer.Se;
+        return source;
+    }
+
+    // ---- wiring ---------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Hands the shared pieces to a controller's protocol fields and binds the header and dialog controls to
+    /// its messages.
+    /// </summary>
+    public static void Wire(MachineController c, SceneObject fade, Header header, Dialogs dialogs, Transform coinSlot,
+        SceneObject plate, SceneObject arrow)
+    {
+        c.fadeModel = fade;
+        c.helpWindow = dialogs.Help;
+        c.gobackWindow = dialogs.Pause;
+        c.coinText = header.CoinText;
+        c.pointText = header.PointText;
+        c.coinSlot = coinSlot;
+        c.pointPlate = plate;
+        c.pointArrow = arrow;
+        c.rewardWindow = dialogs.Reward;
+        c.rewardDefault = dialogs.RewardDefault;
+        c.rewardConnect = dialogs.RewardConnect;
+        var sounds = c.Object;
+        c.seEnter = Sound(sounds, "seEnter", SoundNames.Confirm);
+        c.seInsert = Sound(sounds, "seInsert", SoundNames.Insert);
+        c.seBusser = Sound(sounds, "seBusser", SoundNames.Buzzer);
+        c.sePrise = Sound(sounds, "sePrise", SoundNames.Prize);
+        c.seReward = Sound(sounds, "seReward", SoundNames.Reward);
+
+        header.Help.OnClick.Bind(c, nameof(MachineController.openHelp));
+        header.Back.OnClick.Bind(c, nameof(MachineController.loadSelectReady));
+        dialogs.HelpClose.OnClick.Bind(c, nameof(MachineController.closeHelp));
+        dialogs.Stay.OnClick.Bind(c, nameof(MachineController.pauseOff));
+        dialogs.Leave.OnClick.Bind(c, nameof(MachineController.goback));
+        dialogs.Yes.OnClick.Bind(c, nameof(MachineController.rewardYes));
+        dialogs.No.OnClick.Bind(c, nameof(MachineController.rewardNo));
+    }
+
+    /// <summary>Hands the gauge and binds the hammer button's press and release.</summary>
+    public static void WireHammer(HammerMachineController c, (Image Bar, Image Mask) gauge, Button hammer)
+    {
+        c.hammerGauge = gauge.Bar;
+        c.hammerGougeMask = gauge.Mask;
+        hammer.OnPress.Bind(c, nameof(HammerMachineController.hammerPull));
+        hammer.OnRelease.Bind(c, nameof(HammerMachineController.hammerFlick));
+    }
+
+    /// <summary>
+    /// The gauge, the hammer button with its pole (the pole script starts switched off: the zones switch it) and
+    /// the coin button, wired to a track machine's controller with its two coin-lost sounds.
+    /// </summary>
+    public static HammerControls HammerControls<TPole>(SceneObject controls, TrackMachineController main) where TPole : HammerPole, new()
+    {
+        var gauge = Gauge(controls, GaugeTop);
+        var (hammer, pole) = HammerButton(controls, HammerLeft, ButtonsTop, HammerSize, HammerLeft - 64f);
+        var poleScript = hammer.Object.AddComponent<TPole>();
+        poleScript.gameSystem = main.Object;
+        poleScript.ui_hammerPole = pole;
+        poleScript.Enabled = false;
+        var coin = CoinButton(controls, Margin, CoinButtonTop, CoinButtonWidth, 112f);
+        coin.OnClick.Bind(main, nameof(TrackMachineController.insertCoin));
+        WireHammer(main, gauge, hammer);
+        main.seStrage00 = Sound(main.Object, "seStrage00", SoundNames.Lost0);
+        main.seStrage01 = Sound(main.Object, "seStrage01", SoundNames.Lost1);
+        return new HammerControls(hammer, coin, poleScript);
+    }
+}
+
+/// <summary>The controls row of a hammer machine, built by <see cref="MachineKit.HammerControls{TPole}"/>.</summary>
+public readonly record struct HammerControls(Button Hammer, Button Coin, HammerPole Pole);
+
+/// <summary>Physical make of a played coin.</summary>
+public sealed record CoinBody(float Radius, float Mass, float Scale, PhysicsMaterial2D Material, int Order = 20,
+    float AngularDamping = 0.05f, float LinearDamping = 0f);

@@ -1,0 +1,137 @@
+using System.Numerics;
+using CoinArcade.Game;
+using CoinArcade.Platform;
+using CoinArcade.Scenes.Art;
+using CoinArcade.Scenes.Sound;
+
+namespace CoinArcade.Scenes.Machines;
+
+/// <summary>
+/// The world machine "scenes/qm11_world00", a sibling of the train that no hub page opens: the coin leaves the
+/// exit at the top, winds down two rails round a globe into the one hammer station at the bottom left,
+/// and a strike sends it over a crest and off a ledge: into the goal cup, or past it into the hole, or,
+/// struck far too hard, off the track. The hammer is half the train's, so the coin is lighter.
+/// </summary>
+public static class WorldScene
+{
+    const float WallX = MachineKit.WallX;
+    const float FieldTop = MachineKit.FieldTop;
+    const float FieldBottom = MachineKit.FieldBottom;
+
+    const float CoinRadius = 0.22f;
+    const float CoinMass = 0.03f;
+    const float CoinScale = 0.92f;
+
+    // The station: floor by the left wall, a ramp to the rim, a short climb to the crest, then the ledge.
+    const float StationFloorY = -1.25f;
+    const float FloorWallX = -3.05f;
+    const float FloorRunX = -2.62f;
+    const float RimX = -2.38f;
+    const float RimRise = 0.06f;
+    const float Crest = 0.05f;
+    const float ClimbLength = 0.5f;
+    const float LedgeEndX = RimX + ClimbLength + 0.35f;
+    const float LedgeFall = 0.02f;
+
+    // Below the ledge: the goal cup, a lip, the hole, a lip, then the gap to the miss area by the wall.
+    const float CatchY = -2.0f;
+    const float CupWallX = LedgeEndX + 0.06f;
+    const float CupFarX = CupWallX + 0.56f;
+    const float HoleNearX = CupFarX + 0.1f;
+    const float HoleFarX = HoleNearX + 0.58f;
+    const float LipRise = 0.32f;
+
+
+    static readonly Color FieldColor = Color.FromHex(0x101A3C);
+    static readonly Color Ocean = Color.FromHex(0x1E6FA8);
+
+    public static void Build(SceneBuilder b)
+    {
+        var (controls, header) = MachineKit.Begin(b);
+        var system = b.Create("gameSystem");
+        var main = system.AddComponent<qm11_scp_worldMain00>();
+
+        var track = b.Create("track");
+        var material = new PhysicsMaterial2D("track") { Friction = 0.5f, Bounciness = 0.05f };
+        Cabinet(track, controls);
+        Entry(track, material);
+
+        var hammer = MachineKit.HammerControls<qm11_scp_worldHammerPole00>(controls, main).Hammer;
+
+        Station(track, material, system, hammer.Object, MachineKit.Sound(system, "seHammer", SoundNames.Hammer));
+        Catch(track, material, system);
+
+        var coinSlot = b.Create("coinSlot");
+        var exitAt = new Vector2(-2.55f, FieldTop - CoinRadius - 0.06f);
+        var coinBody = new CoinBody(CoinRadius, CoinMass, CoinScale,
+            new PhysicsMaterial2D("coin") { Friction = 0.5f, Bounciness = 0.12f }, 20);
+        main.coinObj = MachineKit.CoinTemplate(b, exitAt, coinBody);
+        // The exit's cover: over the coin while it is released, under it once the hammer is pulled.
+        main.coinExit = MachineKit.Block(track, "coinExit", exitAt + new Vector2(0f, 0.02f), new Vector2(0.62f, 0.5f),
+            Color.FromHex(0x6C7590), 40).Object;
+        MachineKit.Block(main.coinExit, "coinExitMouth", exitAt + new Vector2(0f, -0.2f), new Vector2(0.5f, 0.05f), Color.FromHex(0x0B1030), 41);
+
+        var plate = MachineKit.PointPlate(b, controls, new Vector2(0f, 0.9f));
+        MachineKit.Finish(b, main, header,
+        [
+            (ArtNames.Coin(1), "Insert a coin:\none play costs 10 coins."),
+            (ArtNames.HammerButton, "When the coin waits at the\nstation, hold the red button."),
+            (ArtNames.GaugeBar, "Let go to strike it over\nthe crest and off the ledge."),
+            (ArtNames.Hole, "Into the GOAL cup it pays;\ntoo far, it falls in the hole."),
+            (ArtNames.PointPlate, "Tap the plate to collect\nyour 10 points."),
+        ], coinSlot.Transform, plate);
+    }
+
+    static void Cabinet(SceneObject track, SceneObject controls)
+    {
+        TrackKit.Cabinet(track, WallX, FieldTop, FieldBottom, FieldColor);
+
+        // The globe the rails wind round.
+        var globe = new Vector3(0.3f, 1.55f, 0f);
+        MachineKit.Sprite(track, "globeGlow", ArtNames.SoftCircle, globe, 4.4f, 1, Ocean with { A = 0.5f });
+        MachineKit.Sprite(track, "globe", ArtNames.Circle, globe, 2.4f, 2, Ocean);
+        MachineKit.Sprite(track, "globeLand1", ArtNames.Circle, globe + new Vector3(-0.35f, 0.25f, 0f), 0.9f, 3, Color.FromHex(0x3FA060));
+        MachineKit.Sprite(track, "globeLand2", ArtNames.Circle, globe + new Vector3(0.4f, -0.3f, 0f), 0.7f, 3, Color.FromHex(0x3FA060));
+        var title = MachineKit.ScreenOf(new Vector2(0f, 3.55f));
+        UiKit.Text(controls, "worldTitle", "WORLD TOUR", 34, title.X - 200f, title.Y - 24f, 400f, 48f, MachineKit.Cyan).Bold = true;
+    }
+
+    /// <summary>Two rails from the exit round the globe down to the station.</summary>
+    static void Entry(SceneObject track, PhysicsMaterial2D material)
+    {
+        // Gentle slopes: the drops between the rails lose their speed in the landings.
+        TrackKit.Rail(track, "railEntry1", [new(-WallX, 3.55f), new(-2.2f, 3.35f), new(2.3f, 2.55f)], material);
+        TrackKit.Rail(track, "railEntry2", [new(WallX, 1.0f), new(2.6f, 0.85f), new(-2.6f, -0.4f)], material);
+    }
+
+    static void Station(SceneObject track, PhysicsMaterial2D material, SceneObject system, SceneObject hammer, AudioSource seHammer)
+    {
+        var y = StationFloorY;
+        var points = new List<Vector2> { new(-WallX, y + 0.4f), new(FloorWallX, y - 0.025f), new(FloorRunX, y), new(RimX, y + RimRise) };
+        TrackKit.Climb(points, new Vector2(RimX, y + RimRise), ClimbLength, Crest);
+        points.Add(new(LedgeEndX, y + RimRise + Crest - LedgeFall));
+        points.Add(new(LedgeEndX + 0.05f, y + RimRise + Crest - LedgeFall - 0.08f));
+        TrackKit.Rail(track, "railStation", points, material);
+
+        var zone = TrackKit.Area(track, "hammerTrigger", new Vector2((FloorWallX + FloorRunX) / 2f, y + 0.24f),
+            new Vector2(FloorRunX - FloorWallX + 0.1f, 0.42f));
+        var script = zone.Object.AddComponent<qm11_scp_worldHammer00>();
+        script.gameSystem = system;
+        script.hammerUI = hammer;
+        script.seHammer = seHammer;
+    }
+
+    /// <summary>Below the ledge: the goal cup (the clear), the hole after it, and the gap to the miss area.</summary>
+    static void Catch(SceneObject track, PhysicsMaterial2D material, SceneObject system)
+    {
+        var y = CatchY;
+        // The cup is a mouth the coin drops through; its near side is a slope from under the ledge.
+        TrackKit.Rail(track, "railCupNear", [new(CupWallX - 0.5f, y + 0.3f), new(CupWallX, y), new(CupWallX, y - 0.5f)], material);
+        TrackKit.Rail(track, "railCupFar", [new(CupFarX, y - 0.5f), new(CupFarX, y + LipRise), new(HoleNearX, y + LipRise), new(HoleNearX + 0.04f, y - 0.1f),
+            new(HoleFarX - 0.04f, y - 0.1f), new(HoleFarX, y + LipRise), new(HoleFarX + 0.06f, y + LipRise - 0.1f)], material, sleepers: false);
+
+        TrackKit.Goal(track, "clearTrigger", new Vector2((CupWallX + CupFarX) / 2f, y), CupFarX - CupWallX, system, null);
+        TrackKit.Hole(track, "hole01", new Vector2((HoleNearX + HoleFarX) / 2f, y - 0.05f), HoleFarX - HoleNearX, system, null);
+        TrackKit.Miss(track, WallX, FieldBottom, system, null);
+    }
+}
