@@ -17,7 +17,7 @@ public class PowerGaugeTests
         if (station != 1)
         {
             rig.PlaceAt(station);
-            Assert.True(rig.Host.StepUntil(() => rig.Zone == $"hammerTrigger{station:00}" && rig.Resting, 3f));
+            Assert.True(rig.Settle(() => rig.Zone == $"hammerTrigger{station:00}" && rig.Resting, 3f));
         }
         return rig;
     }

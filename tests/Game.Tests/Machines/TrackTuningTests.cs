@@ -29,13 +29,13 @@ public class TrackTuningTests
         var rig = new TrainRig().Ready();
         Assert.True(rig.InsertAndSettle());
         rig.PlaceAt(station);
-        Assert.True(rig.Host.StepUntil(() => rig.Zone == $"hammerTrigger{station:00}" && rig.Resting, 5f));
+        Assert.True(rig.Settle(() => rig.Zone == $"hammerTrigger{station:00}" && rig.Resting, 5f));
         var zone = rig.Track.hammerSelect!;
         zone.GetComponent<HammerZone>()!.hammerPower = power;
         zone.SendMessage("hammer");
         var coin = rig.Coin!;
         rig.Host.Step(10);
-        Assert.True(rig.Host.StepUntil(() => !rig.Train.playFlag || rig.Train.deletePlate.Exists() || (rig.Zone is not null && rig.Resting), 20f));
+        Assert.True(rig.Settle(() => !rig.Train.playFlag || rig.Train.deletePlate.Exists() || (rig.Zone is not null && rig.Resting), 20f));
         Assert.Equal(end, rig.Zone ?? rig.EndOf(coin));
     }
 }

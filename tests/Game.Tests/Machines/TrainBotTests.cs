@@ -69,7 +69,7 @@ public class TrainBotTests(ITestOutputHelper output)
             {
                 if (rig.Coin is null || !rig.Train.playFlag) Restart(rig);
                 rig.PlaceAt(station);
-                Assert.True(rig.Host.StepUntil(() => rig.Zone == Zone(station) && rig.Resting, 5f));
+                Assert.True(rig.Settle(() => rig.Zone == Zone(station) && rig.Resting, 5f));
                 var outcome = StrikeAndSee(rig, station, hold);
                 good[hold] = outcome == (station == Stations ? Outcome.Cleared : Outcome.Next);
                 if (outcome == Outcome.Cleared) Collect(rig);
@@ -137,7 +137,7 @@ public class TrainBotTests(ITestOutputHelper output)
     {
         rig.Strike(hold);
         rig.Host.Step(10);
-        var settled = rig.Host.StepUntil(() => !rig.Train.playFlag || rig.Train.deletePlate.Exists() || (rig.Zone is not null && rig.Resting), 30f);
+        var settled = rig.Settle(() => !rig.Train.playFlag || rig.Train.deletePlate.Exists() || (rig.Zone is not null && rig.Resting), 30f);
         Assert.True(settled, $"after a strike at station {station} the coin came to rest nowhere: {rig.Coin?.Transform.Position}");
         if (rig.Train.deletePlate.Exists()) return Outcome.Cleared;
         if (!rig.Train.playFlag) return Outcome.Lost;

@@ -90,7 +90,18 @@ sealed class TrainRig
     public bool InsertAndSettle(float maxSeconds = 6f)
     {
         Tap("buttonCoin");
-        return Host.StepUntil(() => Zone == "hammerTrigger01" && Resting, maxSeconds);
+        return Settle(() => Zone == "hammerTrigger01" && Resting, maxSeconds);
+    }
+
+    /// <summary>
+    /// Runs frames until the condition has held for a fifth of a second on end (a coin rolling to and fro is
+    /// still for a moment at each turn); false if that did not happen within maxSeconds.
+    /// </summary>
+    public bool Settle(Func<bool> condition, float maxSeconds)
+    {
+        var needed = (int)MathF.Ceiling(0.2f / Host.FrameTime);
+        var run = 0;
+        return Host.StepUntil(() => (run = condition() ? run + 1 : 0) >= needed, maxSeconds);
     }
 
     public bool Resting => CoinBody is { } rb && rb.Velocity.Length() < 0.03f && MathF.Abs(rb.AngularVelocity) < 8f;

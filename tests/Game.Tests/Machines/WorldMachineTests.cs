@@ -10,7 +10,7 @@ public class WorldMachineTests
     static TrainRig World(int coins = 200, bool tutorialDone = true) =>
         new TrainRig(coins: coins, tutorialDone: tutorialDone, scene: SceneNames.World).Ready();
 
-    static qm11_scp_worldMain00 Main(TrainRig rig) => rig.System.GetComponent<qm11_scp_worldMain00>()!;
+    static qm11_scp_worldMain00 Controller(TrainRig rig) => rig.System.GetComponent<qm11_scp_worldMain00>()!;
 
     static bool AtStation(TrainRig rig) => rig.Zone == "hammerTrigger" && rig.Resting;
 
@@ -18,12 +18,12 @@ public class WorldMachineTests
     public void A_coin_from_ten_draws_the_exit_over_it_until_the_hammer_is_pulled()
     {
         var rig = World(coins: 10);
-        var exit = Main(rig).coinExit!.GetComponent<SpriteRenderer>()!;
+        var exit = Controller(rig).coinExit!.GetComponent<SpriteRenderer>()!;
         rig.Tap("buttonCoin");
-        Assert.Equal("0", Main(rig).coinText!.Text);
+        Assert.Equal("0", Controller(rig).coinText!.Text);
         Assert.Equal(0, rig.Record.GetInt("COIN"));
         Assert.Equal(40, exit.SortingOrder);
-        Assert.True(rig.Host.StepUntil(() => AtStation(rig), 15f));
+        Assert.True(rig.Settle(() => AtStation(rig), 15f));
         Assert.Equal(40, exit.SortingOrder);
         rig.Press("buttonHammer");
         Assert.Equal(0, exit.SortingOrder);
@@ -34,8 +34,8 @@ public class WorldMachineTests
     {
         var rig = World(tutorialDone: false);
         rig.Tap("buttonCoin");
-        Assert.True(Main(rig).playFlag);
-        Assert.Equal(190, Main(rig).coin);
+        Assert.True(Controller(rig).playFlag);
+        Assert.Equal(190, Controller(rig).coin);
     }
 
     [Fact]
@@ -43,11 +43,11 @@ public class WorldMachineTests
     {
         var rig = World();
         rig.Tap("buttonCoin");
-        Assert.True(rig.Host.StepUntil(() => AtStation(rig), 15f));
-        var zone = Main(rig).hammerSelect!.GetComponent<qm11_scp_worldHammer00>()!;
+        Assert.True(rig.Settle(() => AtStation(rig), 15f));
+        var zone = Controller(rig).hammerSelect!.GetComponent<qm11_scp_worldHammer00>()!;
         Assert.Equal(1f, zone.hammerLevel);
         rig.Press("buttonHammer");
-        Assert.True(rig.Host.StepUntil(() => Main(rig).hammerPower >= 5f, 2f));
+        Assert.True(rig.Host.StepUntil(() => Controller(rig).hammerPower >= 5f, 2f));
         rig.Host.Release();
         Assert.Equal(5f, zone.hammerPower);
         Assert.True(rig.Host.StepUntil(() => rig.CoinBody!.Velocity.X > 1f, 0.2f));
@@ -59,16 +59,16 @@ public class WorldMachineTests
     {
         var rig = World(coins: 10);
         rig.Tap("buttonCoin");
-        Assert.True(rig.Host.StepUntil(() => AtStation(rig), 15f));
+        Assert.True(rig.Settle(() => AtStation(rig), 15f));
         // About 3.7 on the way up: into the goal cup.
         rig.Strike(39);
-        Assert.True(rig.Host.StepUntil(() => Main(rig).deletePlate.Exists(), 8f));
-        var plate = Main(rig).deletePlate!.Transform.Position;
+        Assert.True(rig.Host.StepUntil(() => Controller(rig).deletePlate.Exists(), 8f));
+        var plate = Controller(rig).deletePlate!.Transform.Position;
         rig.TapWorld(new System.Numerics.Vector2(plate.X, plate.Y));
         Assert.Equal(10, rig.Record.GetInt("POINT"));
-        Assert.False(Main(rig).playFlag);
+        Assert.False(Controller(rig).playFlag);
         rig.Tap("buttonCoin");
-        Assert.True(Main(rig).rewardWindow!.ActiveSelf);
+        Assert.True(Controller(rig).rewardWindow!.ActiveSelf);
     }
 
     [Fact]
@@ -76,12 +76,12 @@ public class WorldMachineTests
     {
         var rig = World();
         rig.Tap("buttonCoin");
-        Assert.True(rig.Host.StepUntil(() => AtStation(rig), 15f));
+        Assert.True(rig.Settle(() => AtStation(rig), 15f));
         rig.Press("buttonHammer");
-        Assert.True(rig.Host.StepUntil(() => Main(rig).hammerPower >= 5f, 2f));
+        Assert.True(rig.Host.StepUntil(() => Controller(rig).hammerPower >= 5f, 2f));
         rig.Host.Release();
-        Assert.True(rig.Host.StepUntil(() => !Main(rig).playFlag, 8f));
-        Assert.False(Main(rig).deletePlate.Exists());
+        Assert.True(rig.Host.StepUntil(() => !Controller(rig).playFlag, 8f));
+        Assert.False(Controller(rig).deletePlate.Exists());
         Assert.Equal(190, rig.Record.GetInt("COIN"));
     }
 
@@ -93,9 +93,9 @@ public class WorldMachineTests
         rig.Host.Back();
         Assert.Equal(0f, rig.Runtime.Time.TimeScale);
         rig.Tap("buttonPauseStay");
-        Assert.True(rig.Host.StepUntil(() => AtStation(rig), 15f));
+        Assert.True(rig.Settle(() => AtStation(rig), 15f));
         rig.MoveCoin(new System.Numerics.Vector2(0f, -3.5f));
-        Assert.True(rig.Host.StepUntil(() => !Main(rig).playFlag, 2f));
+        Assert.True(rig.Host.StepUntil(() => !Controller(rig).playFlag, 2f));
         rig.Host.Back();
         rig.Host.StepSeconds(2.1f);
         Assert.Equal(SceneNames.Select, rig.Runtime.Scenes.Current);
