@@ -193,6 +193,9 @@ public static class MachineKit
         var caption = UiKit.Text(arrow, "pointArrowText", "TAP THE PLATE!  +10", 32, screen.X - 200f, screen.Y - 190f, 400f, 44f, Gold);
         caption.Bold = true;
         UiKit.Image(arrow, "pointArrowIcon", GameAssets.Sprite(ArtNames.ArrowDown), screen.X - 36f, screen.Y - 140f, 72f, 72f);
+        // The plate's worth, written on it while it waits.
+        var worth = UiKit.Text(arrow, "pointPlateWorth", "10", 40, screen.X - 50f, screen.Y - 26f, 100f, 52f, Color.White);
+        worth.Bold = true;
         return (plate, arrow);
     }
 
@@ -329,16 +332,17 @@ public static class MachineKit
         var stay = DialogButton(pause, "buttonPauseStay", "STAY", "cyan", 96, 660, 250);
         var leave = DialogButton(pause, "buttonPauseLeave", "LEAVE", "red", 374, 660, 250);
 
-        var reward = Window(canvas, "rewardWindow", "OUT OF COINS", 360, 480);
-        var rewardDefault = UiKit.Rect(reward, "rewardDefault", 60, 440, 600, 300);
+        // The offer (or the request to connect) above one close button shared by both faces.
+        var reward = Window(canvas, "rewardWindow", "OUT OF COINS", 330, 520);
+        var rewardDefault = UiKit.Rect(reward, "rewardDefault", 60, 420, 600, 270);
         rewardDefault.SetActive(false);
-        UiKit.Image(rewardDefault, "rewardIcon", GameAssets.Sprite(ArtNames.IconReward), 120, 470, 96, 96);
-        UiKit.Text(rewardDefault, "rewardText", "Watch a short video\nfor 100 coins?", 30, 232, 462, 400, 110, Color.White, TextAlignment.Left);
-        var yes = DialogButton(rewardDefault, "buttonRewardYes", "WATCH", "gold", 96, 700, 250);
-        var rewardConnect = UiKit.Rect(reward, "rewardConnect", 60, 440, 600, 300);
+        UiKit.Image(rewardDefault, "rewardIcon", GameAssets.Sprite(ArtNames.IconReward), 120, 438, 96, 96);
+        UiKit.Text(rewardDefault, "rewardText", "Watch a short video\nfor 100 coins?", 30, 232, 430, 400, 110, Color.White, TextAlignment.Left);
+        var yes = DialogButton(rewardDefault, "buttonRewardYes", "WATCH", "gold", 220, 572, 280);
+        var rewardConnect = UiKit.Rect(reward, "rewardConnect", 60, 420, 600, 270);
         rewardConnect.SetActive(false);
-        UiKit.Text(rewardConnect, "rewardConnectText", "Connect to the internet\nto watch a video for 100 coins.", 28, 96, 462, 528, 110);
-        var no = DialogButton(reward, "buttonRewardNo", "NO THANKS", "grey", 374, 700, 250);
+        UiKit.Text(rewardConnect, "rewardConnectText", "No network.\nConnect to the internet\nto watch a video for 100 coins.", 28, 96, 440, 528, 150);
+        var no = DialogButton(reward, "buttonRewardNo", "NO THANKS", "grey", 220, 694, 280);
         return new Dialogs(help, helpClose, pause, stay, leave, reward, rewardDefault, rewardConnect, yes, no);
     }
 

@@ -211,7 +211,7 @@ public static class TrainScene
             material, sleepers: false);
         TrackKit.Rail(track, "clearLipField", [P(mouthRun, -0.5f), P(mouthRun, 0f), P(RimX, RimRise), P(0.6f, RimRise + 0.2f)], material);
         TrackKit.Goal(track, "clearTrigger", P((mouthWall + mouthRun) / 2f, 0f), mouthWall - mouthRun, system, lamps);
-        MachineKit.Sprite(track, "terminalLamp", ArtNames.Lamp("green", true), new Vector3(P(1.45f, 0.5f), 0f), 1f, 5);
+        MachineKit.Sprite(track, "terminalLamp", ArtNames.Lamp("green", true), new Vector3(P(1.72f, 0.5f), 0f), 1f, 5);
         var sign = MachineKit.ScreenOf(P(0.75f, 0.5f));
         UiKit.Text(controls, "terminalSign", "TERMINAL", 26, sign.X - 90f, sign.Y - 18f, 180f, 36f, Color.FromHex(0x4DFF88)).Bold = true;
 
@@ -230,18 +230,22 @@ public static class TrainScene
         MachineKit.Block(map, "mapBoard", new Vector2(0f, centreY), new Vector2(2 * WallX + 0.16f, top.Y - bottom.Y), Color.FromHex(0x1B1546), 0);
         MachineKit.Block(map, "mapEdge", new Vector2(0f, bottom.Y), new Vector2(2 * WallX + 0.16f, 0.04f), FrameShade, 1);
         var lit = map.AddComponent<qm11_scp_trainLitControl00>();
-        var lampY = centreY + 0.2f;
-        var spacing = (2 * WallX - 0.5f) / (qm11_scp_trainLitControl00.Stations - 1);
+        var lampY = centreY;
+        // Inset enough that the last name, the longest, stays inside the board.
+        const float inset = 0.5f;
+        var spacing = (2 * (WallX - inset)) / (qm11_scp_trainLitControl00.Stations - 1);
         var names = new SceneObject[qm11_scp_trainLitControl00.Stations];
         var lines = new SceneObject[qm11_scp_trainLitControl00.Stations - 1];
         for (var i = 0; i < names.Length; i++)
         {
-            var x = -WallX + 0.25f + i * spacing;
+            var x = -WallX + inset + i * spacing;
             var colour = i == names.Length - 1 ? "green" : "amber";
             MachineKit.Sprite(map, $"stationDark{i:00}", ArtNames.Lamp(colour, false), new Vector3(x, lampY, 0f), 1.1f, 3);
             names[i] = MachineKit.Sprite(map, $"litName{i:00}", ArtNames.Lamp(colour, true), new Vector3(x, lampY, 0f), 1.1f, 4).Object;
             var screen = MachineKit.ScreenOf(new Vector2(x, lampY));
-            UiKit.Text(controls, $"stationName{i:00}", StationNames[i], 22, screen.X - 50f, screen.Y + 26f, 100f, 28f,
+            // Names take turns below and above the line, so neighbours never crowd each other.
+            var nameTop = i % 2 == 0 ? screen.Y + 27f : screen.Y - 55f;
+            UiKit.Text(controls, $"stationName{i:00}", StationNames[i], 22, screen.X - 60f, nameTop, 120f, 28f,
                 i == names.Length - 1 ? MachineKit.Glint : Color.White);
             if (i == 0) continue;
             var from = x - spacing + 0.2f;

@@ -59,7 +59,7 @@ public static class WorldScene
         var hammer = MachineKit.HammerControls<qm11_scp_worldHammerPole00>(controls, main).Hammer;
 
         Station(track, material, system, hammer.Object, MachineKit.Sound(system, "seHammer", SoundNames.Hammer));
-        Catch(track, material, system);
+        Catch(track, controls, material, system);
 
         var coinSlot = b.Create("coinSlot");
         var exitAt = new Vector2(-2.55f, FieldTop - CoinRadius - 0.06f);
@@ -92,8 +92,8 @@ public static class WorldScene
         MachineKit.Sprite(track, "globe", ArtNames.Circle, globe, 2.4f, 2, Ocean);
         MachineKit.Sprite(track, "globeLand1", ArtNames.Circle, globe + new Vector3(-0.35f, 0.25f, 0f), 0.9f, 3, Color.FromHex(0x3FA060));
         MachineKit.Sprite(track, "globeLand2", ArtNames.Circle, globe + new Vector3(0.4f, -0.3f, 0f), 0.7f, 3, Color.FromHex(0x3FA060));
-        var title = MachineKit.ScreenOf(new Vector2(0f, 3.55f));
-        UiKit.Text(controls, "worldTitle", "WORLD TOUR", 34, title.X - 200f, title.Y - 24f, 400f, 48f, MachineKit.Cyan).Bold = true;
+        // The band where the train shows its route map carries the machine's name.
+        UiKit.Text(controls, "worldTitle", "WORLD TOUR", 48, 60f, 124f, 600f, 70f, MachineKit.Cyan).Bold = true;
     }
 
     /// <summary>Two rails from the exit round the globe down to the station.</summary>
@@ -122,7 +122,7 @@ public static class WorldScene
     }
 
     /// <summary>Below the ledge: the goal cup (the clear), the hole after it, and the gap to the miss area.</summary>
-    static void Catch(SceneObject track, PhysicsMaterial2D material, SceneObject system)
+    static void Catch(SceneObject track, SceneObject controls, PhysicsMaterial2D material, SceneObject system)
     {
         var y = CatchY;
         // The cup is a mouth the coin drops through; its near side is a slope from under the ledge.
@@ -130,7 +130,10 @@ public static class WorldScene
         TrackKit.Rail(track, "railCupFar", [new(CupFarX, y - 0.5f), new(CupFarX, y + LipRise), new(HoleNearX, y + LipRise), new(HoleNearX + 0.04f, y - 0.1f),
             new(HoleFarX - 0.04f, y - 0.1f), new(HoleFarX, y + LipRise), new(HoleFarX + 0.06f, y + LipRise - 0.1f)], material, sleepers: false);
 
-        TrackKit.Goal(track, "clearTrigger", new Vector2((CupWallX + CupFarX) / 2f, y), CupFarX - CupWallX, system, null);
+        var goal = new Vector2((CupWallX + CupFarX) / 2f, y);
+        TrackKit.Goal(track, "clearTrigger", goal, CupFarX - CupWallX, system, null);
+        var sign = MachineKit.ScreenOf(goal + new Vector2(0f, 0.62f));
+        UiKit.Text(controls, "goalSign", "GOAL", 26, sign.X - 60f, sign.Y - 18f, 120f, 36f, Color.FromHex(0x4DFF88)).Bold = true;
         TrackKit.Hole(track, "hole01", new Vector2((HoleNearX + HoleFarX) / 2f, y - 0.05f), HoleFarX - HoleNearX, system, null);
         TrackKit.Miss(track, WallX, FieldBottom, system, null);
     }
