@@ -9,8 +9,9 @@ namespace CoinArcade.Scenes.Machines;
 /// <summary>
 /// The world machine "scenes/qm11_world00", a sibling of the train that no hub page opens: the coin leaves the
 /// exit at the top, winds down two rails round a globe into the one hammer station at the bottom left,
-/// and a strike sends it over a crest and off a ledge: into the goal cup, or past it into the hole, or,
-/// struck far too hard, off the track. The hammer is half the train's, so the coin is lighter.
+/// and a strike sends it over a crest and off a ledge: into the goal cup, or, too hard, past it into the hole;
+/// too soft, it rolls back. The miss area under the cabinet takes whatever else falls off the track. The hammer
+/// is half the train's, so the coin is lighter.
 /// </summary>
 public static class WorldScene
 {
