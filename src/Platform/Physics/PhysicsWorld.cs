@@ -84,6 +84,10 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         }
     }
 
+    // Aether keeps collision scratch state in static fields, so two runtimes in one process (parallel tests,
+    // bots) must not step or query at the same time.
+    static readonly object AetherGate = new();
+
     /// <summary>Steps taken so far.</summary>
     public int StepCount { get; private set; }
 
@@ -96,7 +100,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         if (!(dt > 0f)) return;
         StepCount++;
         PushTransforms(dt);
-        Aether.Step(dt);
+        lock (AetherGate) Aether.Step(dt);
         RunDeferred();
         for (var i = 0; i < movingBodies.Count; i++)
         {
@@ -144,7 +148,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         queryResults = results;
         var d = new AVector2(PointQueryMarginMetres, PointQueryMarginMetres);
         var box = new AABB(queryPoint - d, queryPoint + d);
-        Aether.QueryAABB(pointQuery, ref box);
+        lock (AetherGate) Aether.QueryAABB(pointQuery, ref box);
         queryResults = null;
     }
 
