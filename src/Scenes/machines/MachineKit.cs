@@ -291,14 +291,16 @@ public static class MachineKit
     /// A gold tutorial arrow at a control with a short hint: pointing down with its tip at (x, y), or with
     /// <paramref name="pointUp"/> pointing up from below it. Hidden.
     /// </summary>
-    public static SceneObject TutorialArrow(SceneObject controls, string name, string hint, float tipX, float tipY, bool pointUp = false)
+    /// <remarks>With <paramref name="hintTop"/> an upward arrow's hint sits lower, clear of what lies under the arrow.</remarks>
+    public static SceneObject TutorialArrow(SceneObject controls, string name, string hint, float tipX, float tipY, bool pointUp = false,
+        float? hintTop = null)
     {
         const float size = 88f, textWidth = 320f, textHeight = 40f;
         var top = pointUp ? tipY : tipY - size - textHeight - 8f;
-        var root = UiKit.Rect(controls, name, tipX - textWidth / 2f, top, textWidth, size + textHeight + 8f);
+        var root = UiKit.Rect(controls, name, tipX - textWidth / 2f, top, textWidth, size + textHeight + 8f + (pointUp && hintTop is { } h ? MathF.Max(0f, h - tipY - size - 4f) : 0f));
         root.SetActive(false);
         var arrowTop = pointUp ? tipY : tipY - size;
-        var textTop = pointUp ? tipY + size + 4f : tipY - size - textHeight - 4f;
+        var textTop = pointUp ? MathF.Max(tipY + size + 4f, hintTop ?? 0f) : tipY - size - textHeight - 4f;
         // A hint near the screen's edge stays on the screen.
         var textLeft = Math.Clamp(tipX - textWidth / 2f, Margin, Screen.Width - Margin - textWidth);
         UiKit.Image(root, name + "Backing", GameAssets.Sprite(ArtNames.Panel9), textLeft, textTop - 4f, textWidth, textHeight + 8f,

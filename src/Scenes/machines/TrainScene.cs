@@ -129,7 +129,7 @@ public static class TrainScene
         main.litControl = lamps.Object;
 
         main.tutorialArrow00 = MachineKit.TutorialArrow(controls, "tutorialArrow00", "Read the help first",
-            Screen.Width - MachineKit.Margin - 34f, MachineKit.HeaderTop + 86f, pointUp: true);
+            Screen.Width - MachineKit.Margin - 34f, MachineKit.HeaderTop + 86f, pointUp: true, hintTop: MapTop + MapHeight + 14f);
         main.tutorialArrow01 = MachineKit.TutorialArrow(controls, "tutorialArrow01", "Insert a coin",
             MachineKit.Margin + MachineKit.CoinButtonWidth / 2f, MachineKit.CoinButtonTop - 6f);
         main.tutorialArrow02 = MachineKit.TutorialArrow(controls, "tutorialArrow02", "Hold, then let go!",
