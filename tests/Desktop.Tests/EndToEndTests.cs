@@ -45,6 +45,25 @@ public class EndToEndTests : IDisposable
     }
 
     [Fact]
+    public void A_first_launch_goes_from_the_title_through_the_hub_into_a_train_play()
+    {
+        Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");
+        var data = Path.Combine(dir, "data");
+        var script = Script(
+            "4.5 click swipeArea       # the hub opens on the train's page",
+            "8.2 click buttonHelp      # a first visit reads the help first",
+            "9.5 click buttonHelpClose",
+            "10.8 click buttonCoin");
+        var r = GameProcess.Run(["--data-dir", data, "--fixed-dt", "0.02", "--seed", "3", "--mute", "--today", "9",
+            "--input", script, "--exit-after", "12"], window: true);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        var record = GameProcess.Run(["record", "--data-dir", data], window: false).Stdout;
+        Assert.Contains("\"COIN\": 190", record);
+        Assert.Contains("\"DAYMONEY\": 9", record);
+        Assert.Contains("\"SELECTGAME\": 0", record);
+    }
+
+    [Fact]
     public void Screenshots_stay_opaque_under_a_translucent_fade()
     {
         Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");
