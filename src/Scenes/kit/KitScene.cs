@@ -42,7 +42,7 @@ public static class KitScene
         player.source = source;
         player.clips = SoundLibrary.Names.Where(n => n != SoundNames.Music).ToArray();
 
-        UiKit.Text(canvas, "title", "CoinArcade kit", 40, Margin, 16, 720 - 2 * Margin, 50, Color.FromHex(0xF5C542));
+        UiKit.Text(canvas, "title", "CoinArcade kit", 40, Margin, 16, 720 - 2 * Margin, 50, Palette.CoinFace);
         player.caption = UiKit.Text(canvas, "caption", "tap a picture to hear a sound", 26, Margin, 66, 720 - 2 * Margin, 36);
 
         var names = ArtLibrary.Names.Where(n => !n.StartsWith("coin", StringComparison.Ordinal)).ToList();
@@ -67,10 +67,10 @@ public static class KitScene
             UiKit.Text(canvas, $"size{s}", $"{s}", s, left, sizesTop, w, s * 1.3f, align: TextAlignment.Left);
             left += w + 10;
         }
-        UiKit.Text(canvas, "numerals", "0123456789 ×·♪", 36, Margin, sizesTop + 90, 720 - 2 * Margin, 48, Color.FromHex(0x35E0FF), TextAlignment.Left);
+        UiKit.Text(canvas, "numerals", "0123456789 ×·♪", 36, Margin, sizesTop + 90, 720 - 2 * Margin, 48, Palette.LampCyan, TextAlignment.Left);
 
         var music = UiKit.Button(canvas, "buttonMusic", GameAssets.Sprite(ArtNames.Button("cyan")), 720 - Margin - 200, sizesTop + 80, 200, 72);
-        UiKit.Label(music.Object, "music", 28, Color.FromHex(0x1B1546));
+        UiKit.Label(music.Object, "music", 28, Palette.PanelTop);
         var bgm = system.AddComponent<AudioSource>();
         bgm.MixerGroup = "bgm";
         bgm.Clip = GameAssets.Clip(SoundNames.Music);

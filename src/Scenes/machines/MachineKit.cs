@@ -43,13 +43,13 @@ public static class MachineKit
     const float GaugeWindowHeight = 44f;
     const float GaugeFrameBorder = 16f;
 
-    public static readonly Color Navy = Color.FromHex(0x0B1030);
-    public static readonly Color Violet = Color.FromHex(0x1B1546);
-    public static readonly Color Gold = Color.FromHex(0xF5C542);
-    public static readonly Color Glint = Color.FromHex(0xFFF2B0);
-    public static readonly Color Cyan = Color.FromHex(0x35E0FF);
-    public static readonly Color Red = Color.FromHex(0xFF4D4D);
-    public static readonly Color Dark = Color.FromHex(0x1B1546);
+    public static readonly Color Navy = Palette.Navy;
+    public static readonly Color Violet = Palette.PanelTop;
+    public static readonly Color Gold = Palette.CoinFace;
+    public static readonly Color Glint = Palette.CoinGlint;
+    public static readonly Color Cyan = Palette.LampCyan;
+    public static readonly Color Red = Palette.LampRed;
+    public static readonly Color Dark = Palette.PanelTop;
 
     /// <summary>A world point for a screen pixel.</summary>
     public static Vector3 World(float x, float y) =>
@@ -234,7 +234,7 @@ public static class MachineKit
         UiKit.Image(root, "gaugeTrough", GameAssets.Sprite(ArtNames.GaugeMask), left + GaugeFrameBorder, top + GaugeFrameBorder,
             GaugeWindowWidth, GaugeWindowHeight, Navy);
         UiKit.Text(root, "gaugeLabel", "POWER", 24, left + GaugeFrameBorder, top + GaugeFrameBorder, GaugeWindowWidth, GaugeWindowHeight,
-            Color.FromHex(0x6C7590), shadow: false);
+            Palette.ChromeShadow, shadow: false);
         var mask = UiKit.Image(root, "hammerGougeMask", GameAssets.Sprite(ArtNames.GaugeMask), left + GaugeFrameBorder, top + GaugeFrameBorder,
             GaugeWindowWidth, GaugeWindowHeight, Color.Clear);
         var bar = UiKit.Image(mask.Object, "hammerGauge", GameAssets.Sprite(ArtNames.GaugeBar), left + GaugeFrameBorder, top + GaugeFrameBorder,
@@ -272,7 +272,7 @@ public static class MachineKit
         pole.Transform.LocalPosition += new Vector3(0f, -poleHeight / 2f, 0f);
         var head = UiKit.Image(pole.Object, "hammerHead", GameAssets.Sprite(ArtNames.HammerHead), 0, 0, headWidth, headHeight);
         head.Transform.LocalPosition = new Vector3(0f, poleHeight + headHeight * 0.3f, 0f);
-        UiKit.Image(controls, "poleFoot", GameAssets.Sprite(ArtNames.Circle), poleLeft - 7f, poleBottom - 18f, poleWidth + 14f, 36f, Color.FromHex(0x6C7590));
+        UiKit.Image(controls, "poleFoot", GameAssets.Sprite(ArtNames.Circle), poleLeft - 7f, poleBottom - 18f, poleWidth + 14f, 36f, Palette.ChromeShadow);
         return (button, pole.Object);
     }
 

@@ -40,9 +40,9 @@ public static class TrackKit
             // The rail's top is the rolling line: draw it just below.
             var down = new Vector2(dir.Y, -dir.X);
             MachineKit.Block(o, name + "Rail", a + d / 2f + down * (RailThickness / 2f), new Vector2(length + RailThickness * 0.6f, RailThickness),
-                Color.FromHex(0xC8D0E0), RailOrder, degrees);
+                Palette.Chrome, RailOrder, degrees);
             MachineKit.Block(o, name + "RailShade", a + d / 2f + down * (RailThickness * 0.85f), new Vector2(length, RailThickness * 0.3f),
-                Color.FromHex(0x6C7590), RailOrder, degrees);
+                Palette.ChromeShadow, RailOrder, degrees);
             if (!sleepers) continue;
             var s = carry;
             for (; s < length; s += SleeperSpacing)
@@ -61,7 +61,7 @@ public static class TrackKit
     public static void Cabinet(SceneObject parent, float wallX, float top, float bottom, Color field)
     {
         const float frame = 0.08f;
-        var frameColor = Color.FromHex(0xC8D0E0);
+        var frameColor = Palette.Chrome;
         var height = top - bottom;
         var centreY = (top + bottom) / 2f;
         MachineKit.Block(parent, "playfield", new Vector2(0f, centreY), new Vector2(2 * wallX + 0.1f, height + 0.1f), field, 0);
@@ -69,7 +69,7 @@ public static class TrackKit
         MachineKit.Block(parent, "frameRight", new Vector2(wallX + frame / 2f, centreY), new Vector2(frame, height + 2 * frame), frameColor, 6);
         MachineKit.Block(parent, "frameTop", new Vector2(0f, top + frame / 2f), new Vector2(2 * wallX + 2 * frame, frame), frameColor, 6);
         MachineKit.Block(parent, "frameBottom", new Vector2(0f, bottom - frame / 2f), new Vector2(2 * wallX + 2 * frame, frame),
-            Color.FromHex(0x6C7590), 6);
+            Palette.ChromeShadow, 6);
         var walls = new SceneObject("walls", parent);
         var wall = walls.AddComponent<EdgeCollider2D>();
         wall.Points = [new(-wallX, bottom - 1.5f), new(-wallX, top), new(wallX, top), new(wallX, bottom - 1.5f)];
@@ -116,7 +116,7 @@ public static class TrackKit
     {
         End(parent, name, mouth + new Vector2(0f, -0.3f), new Vector2(width - 0.04f, 0.45f), system, lamps, qm11_scp_triggerHole00.ClearTag);
         MachineKit.Sprite(parent, name + "Glow", ArtNames.SoftCircle, new Vector3(mouth + new Vector2(0f, 0.05f), 0f), 1.4f, 3,
-            Color.FromHex(0x4DFF88, 0.5f));
+            Palette.LampGreen with { A = 0.5f });
         // Drawn over the coin, so it drops out of sight.
         MachineKit.Block(parent, name + "Mouth", mouth + new Vector2(0f, -0.2f), new Vector2(width, 0.16f), Color.FromHex(0x06081A), 25);
     }

@@ -76,7 +76,7 @@ public static class TrainScene
     static readonly string[] StationNames = ["HARBOR", "MARKET", "BRIDGE", "TUNNEL", "SUMMIT", "LAKE", "TERMINAL"];
 
     static readonly Color FieldColor = Color.FromHex(0x17123C);
-    static readonly Color FrameShade = Color.FromHex(0x6C7590);
+    static readonly Color FrameShade = Palette.ChromeShadow;
 
     /// <summary>Height of the dip's lowest point of level 1 to 6 (the clear's level is 7).</summary>
     public static float LevelY(int level) => FirstLevelY - (level - 1) * LevelGap;
@@ -141,11 +141,11 @@ public static class TrainScene
     static void Cabinet(SceneObject track)
     {
         TrackKit.Cabinet(track, WallX, FieldTop, FieldBottom, FieldColor);
-        MachineKit.Sprite(track, "playfieldGlow", ArtNames.SoftCircle, new Vector3(0f, 1.2f, 0f), 9f, 1, Color.FromHex(0x2A1B5C, 0.6f));
+        MachineKit.Sprite(track, "playfieldGlow", ArtNames.SoftCircle, new Vector3(0f, 1.2f, 0f), 9f, 1, Palette.PanelBottom with { A = 0.6f });
 
         // Where the coins come in: a chute over the first station, drawn over the coin.
         MachineKit.Block(track, "coinChute", new Vector2(-DipX, FieldTop - 0.1f), new Vector2(0.62f, 0.2f), FrameShade, 25);
-        MachineKit.Block(track, "coinChuteMouth", new Vector2(-DipX, FieldTop - 0.2f), new Vector2(0.5f, 0.05f), Color.FromHex(0x0B1030), 26);
+        MachineKit.Block(track, "coinChuteMouth", new Vector2(-DipX, FieldTop - 0.2f), new Vector2(0.5f, 0.05f), Palette.Navy, 26);
     }
 
     // ---- stations ----------------------------------------------------------------------------------------
@@ -213,7 +213,7 @@ public static class TrainScene
         TrackKit.Goal(track, "clearTrigger", P((mouthWall + mouthRun) / 2f, 0f), mouthWall - mouthRun, system, lamps);
         MachineKit.Sprite(track, "terminalLamp", ArtNames.Lamp("green", true), new Vector3(P(1.72f, 0.5f), 0f), 1f, 5);
         var sign = MachineKit.ScreenOf(P(0.75f, 0.5f));
-        UiKit.Text(controls, "terminalSign", "TERMINAL", 26, sign.X - 90f, sign.Y - 18f, 180f, 36f, Color.FromHex(0x4DFF88)).Bold = true;
+        UiKit.Text(controls, "terminalSign", "TERMINAL", 26, sign.X - 90f, sign.Y - 18f, 180f, 36f, Palette.LampGreen).Bold = true;
 
         TrackKit.Miss(track, WallX, FieldBottom, system, lamps);
     }
@@ -227,7 +227,7 @@ public static class TrainScene
         var top = MachineKit.World(0, MapTop);
         var bottom = MachineKit.World(0, MapTop + MapHeight);
         var centreY = (top.Y + bottom.Y) / 2f;
-        MachineKit.Block(map, "mapBoard", new Vector2(0f, centreY), new Vector2(2 * WallX + 0.16f, top.Y - bottom.Y), Color.FromHex(0x1B1546), 0);
+        MachineKit.Block(map, "mapBoard", new Vector2(0f, centreY), new Vector2(2 * WallX + 0.16f, top.Y - bottom.Y), Palette.PanelTop, 0);
         MachineKit.Block(map, "mapEdge", new Vector2(0f, bottom.Y), new Vector2(2 * WallX + 0.16f, 0.04f), FrameShade, 1);
         var lit = map.AddComponent<qm11_scp_trainLitControl00>();
         var lampY = centreY;
@@ -253,8 +253,8 @@ public static class TrainScene
             var mid = new Vector2((from + to) / 2f, lampY);
             MachineKit.Block(map, $"lineDark{i - 1:00}", mid, new Vector2(to - from, 0.07f), Color.FromHex(0x4A3510), 2);
             var line = new SceneObject($"litLine{i - 1:00}", map);
-            MachineKit.Block(line, $"litLine{i - 1:00}Bar", mid, new Vector2(to - from, 0.07f), Color.FromHex(0xFFB020), 3);
-            MachineKit.Sprite(line, $"litLine{i - 1:00}Glow", ArtNames.SoftCircle, new Vector3(mid, 0f), 1f, 2, Color.FromHex(0xFFB020, 0.45f))
+            MachineKit.Block(line, $"litLine{i - 1:00}Bar", mid, new Vector2(to - from, 0.07f), Palette.LampAmber, 3);
+            MachineKit.Sprite(line, $"litLine{i - 1:00}Glow", ArtNames.SoftCircle, new Vector3(mid, 0f), 1f, 2, Palette.LampAmber with { A = 0.45f })
                 .Transform.LocalScale = new Vector3((to - from) / 0.64f * 1.2f, 0.5f, 1f);
             lines[i - 1] = line;
         }

@@ -69,8 +69,8 @@ public static class WorldScene
         main.coinObj = MachineKit.CoinTemplate(b, exitAt, coinBody);
         // The exit's cover: over the coin while it is released, under it once the hammer is pulled.
         main.coinExit = MachineKit.Block(track, "coinExit", exitAt + new Vector2(0f, 0.02f), new Vector2(0.62f, 0.5f),
-            Color.FromHex(0x6C7590), 40).Object;
-        MachineKit.Block(main.coinExit, "coinExitMouth", exitAt + new Vector2(0f, -0.2f), new Vector2(0.5f, 0.05f), Color.FromHex(0x0B1030), 41);
+            Palette.ChromeShadow, 40).Object;
+        MachineKit.Block(main.coinExit, "coinExitMouth", exitAt + new Vector2(0f, -0.2f), new Vector2(0.5f, 0.05f), Palette.Navy, 41);
 
         var plate = MachineKit.PointPlate(b, controls, new Vector2(0f, 0.9f));
         MachineKit.Finish(b, main, header,
@@ -134,7 +134,7 @@ public static class WorldScene
         var goal = new Vector2((CupWallX + CupFarX) / 2f, y);
         TrackKit.Goal(track, "clearTrigger", goal, CupFarX - CupWallX, system, null);
         var sign = MachineKit.ScreenOf(goal + new Vector2(0f, 0.62f));
-        UiKit.Text(controls, "goalSign", "GOAL", 26, sign.X - 60f, sign.Y - 18f, 120f, 36f, Color.FromHex(0x4DFF88)).Bold = true;
+        UiKit.Text(controls, "goalSign", "GOAL", 26, sign.X - 60f, sign.Y - 18f, 120f, 36f, Palette.LampGreen).Bold = true;
         TrackKit.Hole(track, "hole01", new Vector2((HoleNearX + HoleFarX) / 2f, y - 0.05f), HoleFarX - HoleNearX, system, null);
         TrackKit.Miss(track, WallX, FieldBottom, system, null);
     }

@@ -18,11 +18,11 @@ public static class TitleScene
     const int LampsPerRow = 9;
     const float TitleSize = 100f;
 
-    static readonly Color Navy = Color.FromHex(0x0B1030);
-    static readonly Color Violet = Color.FromHex(0x2A1B5C);
-    static readonly Color Gold = Color.FromHex(0xF5C542);
-    static readonly Color Glint = Color.FromHex(0xFFF2B0);
-    static readonly Color Cyan = Color.FromHex(0x35E0FF);
+    static readonly Color Navy = Palette.Navy;
+    static readonly Color Violet = Palette.PanelBottom;
+    static readonly Color Gold = Palette.CoinFace;
+    static readonly Color Glint = Palette.CoinGlint;
+    static readonly Color Cyan = Palette.LampCyan;
 
     public static void Build(SceneBuilder b)
     {
