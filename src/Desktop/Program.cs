@@ -41,6 +41,8 @@ namespace CoinArcade.Desktop
             script = [.. script.Concat(options.Screenshots.Select(s => (ScriptEvent)new ScreenshotEvent(s.Time, 0, s.File))).OrderBy(e => e.Time)];
             if (options.Headless && script.Any(e => e is ScreenshotEvent))
                 return Fail("screenshots need a window: drop --headless (under a display, or with xvfb-run)");
+            if (options.Headless && options.BenchFrames is not null)
+                return Fail("--bench-frames measures the window: drop --headless (under a display, or with xvfb-run)");
             if (!options.Headless && !DesktopWindow.DisplayAvailable())
                 return Fail("no desktop to open a window on (DISPLAY and WAYLAND_DISPLAY are unset): run it under a desktop, with xvfb-run, or pass --headless");
 

@@ -82,6 +82,7 @@ public class EndToEndTests : IDisposable
     [InlineData(new[] { "--today", "32" }, "from 1 to 31")]
     [InlineData(new[] { "--input", "/nonexistent/script.txt" }, "cannot read input script /nonexistent/script.txt")]
     [InlineData(new[] { "--headless", "--screenshot", "1", "x.png" }, "screenshots need a window")]
+    [InlineData(new[] { "--headless", "--bench-frames", "100" }, "--bench-frames measures the window")]
     [InlineData(new[] { "--headless", "--scene", "scenes/none" }, "no scene named \"scenes/none\"")]
     public void A_bad_command_line_is_one_clear_line_and_exit_code_2_with_nothing_written(string[] args, string message)
     {
