@@ -47,7 +47,7 @@ public sealed class TextureAtlas : IDisposable
             if (x + w > PageSize) { x = 0; y += shelf; shelf = 0; }
             if (y + h > PageSize)
             {
-                Upload(pixels, placed);
+                Upload(pixels, placed, PageSize);
                 Array.Clear(pixels);
                 placed.Clear();
                 x = y = shelf = 0;
@@ -57,7 +57,8 @@ public sealed class TextureAtlas : IDisposable
             x += w;
             shelf = Math.Max(shelf, h);
         }
-        Upload(pixels, placed);
+        // The last page is only as tall as what it holds: the texture memory is the software renderer's too.
+        Upload(pixels, placed, Math.Min(PageSize, (y + shelf + 63) / 64 * 64));
         // Plain colours sample the middle of the white block, away from any edge.
         var whiteRegion = regions["__white"];
         var mid = (whiteRegion.UvMin + whiteRegion.UvMax) * 0.5f;
@@ -67,7 +68,7 @@ public sealed class TextureAtlas : IDisposable
     /// <summary>The region of a painted image by name.</summary>
     public bool TryGet(string name, out AtlasRegion region) => regions.TryGetValue(name, out region);
 
-    void Upload(byte[] pixels, List<(PaintedImage img, int x, int y)> placed)
+    void Upload(byte[] pixels, List<(PaintedImage img, int x, int y)> placed, int height)
     {
         Texture2D tex;
         unsafe
@@ -78,7 +79,7 @@ public sealed class TextureAtlas : IDisposable
                 {
                     Data = p,
                     Width = PageSize,
-                    Height = PageSize,
+                    Height = height,
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
@@ -89,8 +90,8 @@ public sealed class TextureAtlas : IDisposable
         pages.Add(tex);
         foreach (var (img, x, y) in placed)
         {
-            var min = new Vector2(x / (float)PageSize, y / (float)PageSize);
-            var max = new Vector2((x + img.Width) / (float)PageSize, (y + img.Height) / (float)PageSize);
+            var min = new Vector2(x / (float)PageSize, y / (float)height);
+            var max = new Vector2((x + img.Width) / (float)PageSize, (y + img.Height) / (float)height);
             regions[img.Name] = new AtlasRegion(tex.Id, min, max, img.Width, img.Height, img.Density, img.Border);
         }
     }
