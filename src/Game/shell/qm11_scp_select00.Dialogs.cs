@@ -40,8 +40,8 @@ public sealed partial class qm11_scp_select00
     {
         Undim();
         SetShown(reviewWindow, false);
-        // A bonus still due keeps both locks until its notice closes.
-        if (today == dayMoney)
+        // A bonus still due keeps both locks until its notice closes; a first start has no notice to wait for.
+        if (today == dayMoney || flagFirstTime == 0)
         {
             flagNoRecieve = false;
             flagPause = false;

@@ -61,6 +61,22 @@ public class SelectDialogTests
         Assert.False(hub.Shown("fadeModel"));
     }
 
+    [Fact]
+    public void A_first_start_behind_the_review_prompt_frees_the_hub_after_the_answer()
+    {
+        // Only an edited record gets here (first start not yet run, launches already counted).
+        var record = new Platform.Record.MemoryRecord();
+        record.SetInt("REVIEWCOUNT", 5);
+        var hub = new SelectHub(record, settle: 1.1f);
+        Assert.True(hub.Shown("reviewWindow"));
+
+        hub.Tap("buttonReviewNo");
+        hub.Host.StepSeconds(0.15f);
+        Assert.Equal(1, record.GetInt("FLAGFIRSTTIME"));
+        Assert.Equal(200, hub.Hub.coin);
+        Assert.False(hub.Hub.flagNoRecieve || hub.Hub.flagPause);
+    }
+
     // ---- settings ----------------------------------------------------------------------------------
 
     [Fact]
