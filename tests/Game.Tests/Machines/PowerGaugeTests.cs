@@ -22,10 +22,13 @@ public class PowerGaugeTests
         return rig;
     }
 
+    // The swing takes its time whatever the frame rate: a 144 Hz monitor swings no faster than a 60 Hz one.
     [Theory]
     [InlineData(60, 1.00f, 0.98f)]
-    [InlineData(30, 1.27f, 1.23f)]
-    public void The_swing_takes_its_time_by_the_frame_rate(int fps, float rise, float fall)
+    [InlineData(30, 1.00f, 0.98f)]
+    [InlineData(144, 1.00f, 0.98f)]
+    [InlineData(120, 1.00f, 0.98f)]
+    public void The_swing_takes_the_same_time_at_any_frame_rate(int fps, float rise, float fall)
     {
         var rig = Settled(1f / fps);
         var train = rig.Train;
@@ -159,6 +162,49 @@ public class PowerGaugeTests
         Assert.True(rig.InsertAndSettle());
         Assert.True(button.AcceptsTouches);
         Assert.True(rig.Host.Object("buttonHammer").GetComponent<qm11_scp_hammerPole00>()!.Enabled);
+    }
+
+    [Fact]
+    public void Under_the_pause_dialog_the_gauge_stands_still_and_a_release_strikes_nothing()
+    {
+        var rig = Settled();
+        var train = rig.Train;
+        var coinX = rig.Coin!.Transform.Position.X;
+        rig.Press("buttonHammer");
+        rig.Host.Step(20);
+        rig.Host.Back();
+        rig.Host.Step();
+        Assert.True(train.flagPause);
+        Assert.Equal(0f, rig.Runtime.Time.TimeScale);
+        var power = train.hammerPower;
+        var bar = train.hammerGauge!.Transform.LocalPosition.X;
+        Assert.InRange(power, 0.1f, 4.9f);
+        rig.Host.Step(120);
+        Assert.Equal(power, train.hammerPower);
+        Assert.Equal(bar, train.hammerGauge!.Transform.LocalPosition.X);
+
+        rig.Host.Release();
+        Assert.Equal(0, rig.Host.Sounds.CountPlays(SoundNames.Hammer));
+        Assert.False(train.flagHammer);
+        Assert.Empty(rig.Host.Device.Vibrations);
+        rig.Tap("buttonPauseStay");
+        rig.Host.StepSeconds(0.5f);
+        Assert.Equal(coinX, rig.Coin!.Transform.Position.X, 0.02f);
+        Assert.Equal(0f, train.hammerPower);
+        Assert.Equal("hammerTrigger01", rig.Zone);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.9f)]
+    public void Two_frames_of_1_120_s_ease_as_far_as_one_of_1_60_s(float perFrame)
+    {
+        var half = HammerMachineController.FrameShare(perFrame, 1f / 120f);
+        Assert.Equal(perFrame, HammerMachineController.FrameShare(perFrame, 1f / 60f), 5);
+        Assert.Equal(perFrame, 1f - (1f - half) * (1f - half), 5);
+        Assert.Equal(0f, HammerMachineController.FrameShare(perFrame, 0f));
+        Assert.Equal(1f, HammerMachineController.FrameShare(1f, 1f / 144f));
     }
 
     [Fact]
