@@ -291,6 +291,49 @@ public class TrainProtocolTests
         Assert.Equal(0, rig.Train.point);
     }
 
+    public static TheoryData<string> Dialogs => ["help", "pause"];
+
+    [Theory]
+    [MemberData(nameof(Dialogs))]
+    public void A_plate_under_an_open_dialog_cannot_be_collected_through_it(string dialog)
+    {
+        var rig = new TrainRig().Ready();
+        Assert.True(rig.InsertAndSettle());
+        rig.ClearTheCoin();
+        var train = rig.Train;
+        if (dialog == "help") rig.Tap("buttonHelp");
+        else rig.Host.Back();
+        rig.Host.Step();
+        Assert.True(train.flagPause);
+        var plate = train.deletePlate!.Transform.Position;
+        rig.TapWorld(new System.Numerics.Vector2(plate.X, plate.Y));
+        rig.Host.Step(3);
+        Assert.True(train.playFlag);
+        Assert.Equal(0, train.point);
+
+        rig.Tap(dialog == "help" ? "buttonHelpClose" : "buttonPauseStay");
+        rig.Host.Step(3);
+        rig.TapWorld(new System.Numerics.Vector2(plate.X, plate.Y));
+        Assert.Equal(10, train.point);
+    }
+
+    [Fact]
+    public void Only_the_plate_spawned_for_this_play_pays_not_any_object_tagged_plate()
+    {
+        var rig = new TrainRig().Ready();
+        Assert.True(rig.InsertAndSettle());
+        // A stranger with the plate's tag and collider, where the player taps.
+        var stranger = rig.Runtime.Spawn(rig.Train.pointPlate!);
+        stranger.Transform.Position = new System.Numerics.Vector3(-2f, 0f, 0f);
+        stranger.SetActive(true);
+        rig.Host.Step(2);
+        rig.TapWorld(new System.Numerics.Vector2(-2f, 0f));
+        rig.Host.Step();
+        Assert.Equal(0, rig.Train.point);
+        Assert.True(rig.Train.playFlag);
+        Assert.False(stranger.IsDestroyed);
+    }
+
     [Fact]
     public void The_plate_lands_near_its_template_tilted_by_at_most_about_53_degrees()
     {

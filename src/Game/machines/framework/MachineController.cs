@@ -57,6 +57,8 @@ public abstract class MachineController : Script
     public AudioSource? seInsert;
     public AudioSource? seBusser;
     public AudioSource? sePrise;
+    public AudioSource? seStrage00;
+    public AudioSource? seStrage01;
     public AudioSource? seReward;
 
     /// <summary>The machine's own play flag: a play runs (the back key then pauses instead of leaving).</summary>
@@ -67,6 +69,14 @@ public abstract class MachineController : Script
 
     /// <summary>Collider found under the last plate lookup.</summary>
     protected Collider2D? TouchedCollider => collition2d;
+
+    // Plates this controller spawned and the player has not collected yet: only these pay.
+    readonly List<SceneObject> livePlates = new();
+
+    // One end per coin: a coin that bounces from a hole into the miss area, or back into a clear, must not end
+    // its play twice (the second end could fall on the next play and let two coins run at once).
+    readonly List<SceneObject> endedCoins = new();
+    bool playEnded;
 
     protected override void Start()
     {
@@ -149,6 +159,7 @@ public abstract class MachineController : Script
         // Written as a quaternion component; the transform normalises it into a tilt of up to about 53°.
         t.LocalRotation = q with { Z = q.Z + Random.Range(-PlateTilt, PlateTilt) };
         deletePlate = plate;
+        livePlates.Add(plate);
     }
 
     public virtual void pointAdd()
@@ -159,15 +170,68 @@ public abstract class MachineController : Script
     }
 
     /// <summary>
-    /// A touch began this frame on a collider tagged "plate". Keeps the touch's world position and the
-    /// collider under it, as the controller's own lookup.
+    /// The plate a touch began on this frame: a collider tagged "plate" that belongs to a plate this controller
+    /// spawned and has not paid yet, and only while no dialog is open (a plate under the help or pause dialog
+    /// cannot be collected through it). Keeps the touch's world position and the collider under it, as the
+    /// controller's own lookup.
     /// </summary>
-    protected bool PlateTouched()
+    protected SceneObject? TouchedPlate()
     {
-        if (!Input.PointerDown || Runtime.MainCamera is not { } camera) return false;
+        if (!Input.PointerDown || flagPause || Runtime.MainCamera is not { } camera) return null;
         pos = camera.ScreenToWorld(Input.PointerPosition);
         collition2d = Physics2D.OverlapPoint(pos);
-        return collition2d is not null && collition2d.Object.Tag == "plate";
+        if (collition2d is null || collition2d.Object.Tag != "plate") return null;
+        for (var o = collition2d.Object; o is not null; o = o.Parent)
+            if (livePlates.Contains(o)) return o;
+        return null;
+    }
+
+    /// <summary>Takes a touched plate away: it pays once, then is destroyed.</summary>
+    protected void CollectPlate(SceneObject plate)
+    {
+        livePlates.Remove(plate);
+        Destroy(plate);
+    }
+
+    /// <summary>Plates spawned and not collected yet.</summary>
+    protected int WaitingPlates
+    {
+        get
+        {
+            livePlates.RemoveAll(static p => p.IsDestroyed);
+            return livePlates.Count;
+        }
+    }
+
+    // ---- one end per coin -----------------------------------------------------------------------------
+
+    /// <summary>A new play: no coin of it has ended yet.</summary>
+    protected void NewPlayEnds()
+    {
+        endedCoins.Clear();
+        playEnded = false;
+    }
+
+    /// <summary>
+    /// The single coin of this play ends: true the first time, false for every later report (a machine whose
+    /// end messages do not say which coin).
+    /// </summary>
+    protected bool EndPlayOnce()
+    {
+        if (playEnded) return false;
+        playEnded = true;
+        return true;
+    }
+
+    /// <summary>
+    /// This coin ends: true the first time it is reported, false after. Areas of machines with several coins
+    /// in play call it before they report the coin's end.
+    /// </summary>
+    public bool EndCoinOnce(SceneObject coin)
+    {
+        if (endedCoins.Contains(coin)) return false;
+        endedCoins.Add(coin);
+        return true;
     }
 
     /// <summary>The back key, when no scene change and no dialog holds it.</summary>
@@ -178,7 +242,7 @@ public abstract class MachineController : Script
 
     // ---- leaving and pausing --------------------------------------------------------------------------
 
-    public void loadSelectReady()
+    public virtual void loadSelectReady()
     {
         if (InPlay)
         {
@@ -191,7 +255,17 @@ public abstract class MachineController : Script
         Invoke(nameof(loadSelect), LeaveSeconds);
     }
 
-    public void loadSelect() => Scenes.Load(SelectScene);
+    public void loadSelect()
+    {
+        OnLeaving();
+        Scenes.Load(SelectScene);
+    }
+
+    /// <summary>Just before the hub loads: what the machine puts back on its way out (the music's volume).</summary>
+    protected virtual void OnLeaving() { }
+
+    /// <summary>Sets the volume of the surviving music source ("qm11_bgm00"), if it is there.</summary>
+    protected void SetMusicVolume(float volume) => qm11_scp_bgm00.SetVolume(Find(qm11_scp_bgm00.SourceName), volume);
 
     public void pauseOn()
     {
@@ -209,7 +283,7 @@ public abstract class MachineController : Script
         gobackWindow?.SetActive(false);
     }
 
-    public void goback()
+    public virtual void goback()
     {
         Time.TimeScale = 1f;
         flagSceneJump = true;

@@ -15,13 +15,6 @@ public abstract class TrackMachineController : HammerMachineController
 
     public bool playFlag;
     public SceneObject? coinObj;
-    public AudioSource? seStrage00;
-    public AudioSource? seStrage01;
-
-    // The coin of this play has already been reported lost or cleared: a coin that bounces from a hole into
-    // the miss area, or back into the clear, must not end the play twice (the second end could fall on the
-    // next play and let two coins run at once).
-    bool coinSettled;
 
     protected TrackMachineController(float leapTime, float clockRate) : base(leapTime, clockRate) { }
 
@@ -30,10 +23,10 @@ public abstract class TrackMachineController : HammerMachineController
     protected override void Update()
     {
         if (flagHammer) StepGauge();
-        if (playFlag && PlateTouched())
+        if (playFlag && TouchedPlate() is { } plate)
         {
             playFlag = false;
-            Destroy(deletePlate);
+            CollectPlate(plate);
             pointAdd();
         }
         EveryFrame();
@@ -52,7 +45,7 @@ public abstract class TrackMachineController : HammerMachineController
         }
         if (playFlag || flagSceneJump) return;
         playFlag = true;
-        coinSettled = false;
+        NewPlayEnds();
         PayPlay();
         Invoke(nameof(instanceCoin), CoinSeconds);
         OnCoinInserted();
@@ -65,12 +58,12 @@ public abstract class TrackMachineController : HammerMachineController
 
     public void fallOut()
     {
-        if (Settle()) Invoke(nameof(coinStrage), FallOutSeconds);
+        if (EndPlayOnce()) Invoke(nameof(coinStrage), FallOutSeconds);
     }
 
     public void fallHole()
     {
-        if (Settle()) Invoke(nameof(coinStrage), FallHoleSeconds);
+        if (EndPlayOnce()) Invoke(nameof(coinStrage), FallHoleSeconds);
     }
 
     public void coinStrage()
@@ -83,14 +76,7 @@ public abstract class TrackMachineController : HammerMachineController
     public override void gameClear()
     {
         // A coin forfeited by leaving pays nothing, even if it reaches the clear while the screen fades.
-        if (flagSceneJump || !Settle()) return;
+        if (flagSceneJump || !EndPlayOnce()) return;
         base.gameClear();
-    }
-
-    bool Settle()
-    {
-        if (coinSettled) return false;
-        coinSettled = true;
-        return true;
     }
 }
