@@ -154,8 +154,10 @@ public sealed partial class qm11_scp_select00 : Script
         }
         if (reviewShow == 1 && playCount >= 5) flagInterstitial = true;
 
-        // With the review prompt pending, the refresh (and the daily bonus with it) waits for its answer.
+        // With the review prompt pending, the refresh (and the daily bonus with it) waits for its answer; until
+        // then the purse and points are not known yet, so nothing is shown rather than a false zero.
         if (!flagNoRecieve) loadSettings();
+        else BlankPurse();
 
         houseAdTime = Random.Range(1.5f, 2.5f);
         Invoke(nameof(AdActive), houseAdTime);
@@ -320,6 +322,14 @@ public sealed partial class qm11_scp_select00 : Script
         }
         SetShown(coinDigit00, plain);
         SetShown(coinDigit01, !plain);
+    }
+
+    void BlankPurse()
+    {
+        if (coinText is not null) coinText.Text = "";
+        if (pointText is not null) pointText.Text = "";
+        SetShown(coinDigit00, false);
+        SetShown(coinDigit01, false);
     }
 
     void RefreshLockIcon(int id)

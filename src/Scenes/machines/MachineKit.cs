@@ -131,10 +131,13 @@ public static class MachineKit
     }
 
     /// <summary>
-    /// The played coin's template (hidden, tag "coin"): the house coin picture with the twenty designs, a
-    /// circle body with continuous collision, and its clink.
+    /// The played coin's template (hidden, tag "coin") with the house coin script: the house coin picture with
+    /// the twenty designs, a circle body with continuous collision, and its clink.
     /// </summary>
-    public static SceneObject CoinTemplate(SceneBuilder b, Vector2 at, CoinBody body)
+    public static SceneObject CoinTemplate(SceneBuilder b, Vector2 at, CoinBody body) => CoinTemplate<qm11_scp_coin00>(b, at, body).Object;
+
+    /// <summary>The played coin's template with the machine's own coin script.</summary>
+    public static TCoin CoinTemplate<TCoin>(SceneBuilder b, Vector2 at, CoinBody body) where TCoin : PlayedCoin, new()
     {
         var coin = b.Create("coin");
         coin.Tag = "coin";
@@ -156,15 +159,12 @@ public static class MachineKit
         var clink = coin.AddComponent<AudioSource>();
         clink.Clip = GameAssets.Clip(SoundNames.Clink);
         clink.MixerGroup = AudioMixer.Se;
-        var script = coin.AddComponent<qm11_scp_coin00>();
+        var script = coin.AddComponent<TCoin>();
         script.seCoin = clink;
-        var designs = new Sprite[ArtNames.CoinDesigns];
+        var designs = new Sprite?[ArtNames.CoinDesigns];
         for (var i = 0; i < designs.Length; i++) designs[i] = GameAssets.Sprite(ArtNames.Coin(i + 1));
-        (script.coin01, script.coin02, script.coin03, script.coin04, script.coin05) = (designs[0], designs[1], designs[2], designs[3], designs[4]);
-        (script.coin06, script.coin07, script.coin08, script.coin09, script.coin10) = (designs[5], designs[6], designs[7], designs[8], designs[9]);
-        (script.coin11, script.coin12, script.coin13, script.coin14, script.coin15) = (designs[10], designs[11], designs[12], designs[13], designs[14]);
-        (script.coin16, script.coin17, script.coin18, script.coin19, script.coin20) = (designs[15], designs[16], designs[17], designs[18], designs[19]);
-        return coin;
+        script.Designs = designs;
+        return script;
     }
 
     /// <summary>
@@ -335,11 +335,12 @@ public static class MachineKit
         var leave = DialogButton(pause, "buttonPauseLeave", "LEAVE", "red", 374, 660, 250);
 
         // The offer (or the request to connect) above one close button shared by both faces.
-        var reward = Window(canvas, "rewardWindow", "OUT OF COINS", 330, 520);
+        // Worded for any purse too small for a play, empty or not (a few coins can be left over).
+        var reward = Window(canvas, "rewardWindow", "NOT ENOUGH COINS", 330, 520);
         var rewardDefault = UiKit.Rect(reward, "rewardDefault", 60, 420, 600, 270);
         rewardDefault.SetActive(false);
         UiKit.Image(rewardDefault, "rewardIcon", GameAssets.Sprite(ArtNames.IconReward), 120, 438, 96, 96);
-        UiKit.Text(rewardDefault, "rewardText", "Watch a short video\nfor 100 coins?", 30, 232, 430, 400, 110, Color.White, TextAlignment.Left);
+        UiKit.Text(rewardDefault, "rewardText", "Too few coins for a play.\nWatch a short video\nfor 100 coins?", 30, 232, 430, 400, 110, Color.White, TextAlignment.Left);
         var yes = DialogButton(rewardDefault, "buttonRewardYes", "WATCH", "gold", 220, 572, 280);
         var rewardConnect = UiKit.Rect(reward, "rewardConnect", 60, 420, 600, 270);
         rewardConnect.SetActive(false);
@@ -408,6 +409,8 @@ public static class MachineKit
         c.seBusser = Sound(sounds, "seBusser", SoundNames.Buzzer);
         c.sePrise = Sound(sounds, "sePrise", SoundNames.Prize);
         c.seReward = Sound(sounds, "seReward", SoundNames.Reward);
+        c.seStrage00 = Sound(sounds, "seStrage00", SoundNames.Lost0);
+        c.seStrage01 = Sound(sounds, "seStrage01", SoundNames.Lost1);
 
         header.Help.OnClick.Bind(c, nameof(MachineController.openHelp));
         header.Back.OnClick.Bind(c, nameof(MachineController.loadSelectReady));
@@ -429,9 +432,11 @@ public static class MachineKit
 
     /// <summary>
     /// The gauge, the hammer button with its pole (the pole script starts switched off: the zones switch it) and
-    /// the coin button, wired to a track machine's controller with its two coin-lost sounds.
+    /// the coin button bound to the controller's <paramref name="insertMessage"/>, wired to a hammer machine's
+    /// controller.
     /// </summary>
-    public static HammerControls HammerControls<TPole>(SceneObject controls, TrackMachineController main) where TPole : HammerPole, new()
+    public static HammerControls HammerControls<TPole>(SceneObject controls, HammerMachineController main, string insertMessage = "insertCoin")
+        where TPole : HammerPole, new()
     {
         var gauge = Gauge(controls, GaugeTop);
         var (hammer, pole) = HammerButton(controls, HammerLeft, ButtonsTop, HammerSize, HammerLeft - 64f);
@@ -440,10 +445,8 @@ public static class MachineKit
         poleScript.ui_hammerPole = pole;
         poleScript.Enabled = false;
         var coin = CoinButton(controls, Margin, CoinButtonTop, CoinButtonWidth, 112f);
-        coin.OnClick.Bind(main, nameof(TrackMachineController.insertCoin));
+        coin.OnClick.Bind(main, insertMessage);
         WireHammer(main, gauge, hammer);
-        main.seStrage00 = Sound(main.Object, "seStrage00", SoundNames.Lost0);
-        main.seStrage01 = Sound(main.Object, "seStrage01", SoundNames.Lost1);
         return new HammerControls(hammer, coin, poleScript);
     }
 }

@@ -41,6 +41,8 @@ public static class Survivors
         source.Clip = GameAssets.Clip(SoundNames.Music);
         source.Loop = true;
         source.MixerGroup = AudioMixer.Bgm;
+        // The level the machines that dip the music set back on leaving, so a visit there changes nothing after.
+        source.Volume = qm11_scp_bgm00.Volume;
         bgm.AddComponent<qm11_scp_bgm00>().bgm00 = source;
         return bgm;
     }

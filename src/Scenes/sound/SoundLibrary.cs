@@ -14,8 +14,11 @@ public sealed class SoundLibrary
     /// <summary>No effect peaks above this, in dBFS.</summary>
     public const float EffectPeakCeilingDb = -1f;
 
-    /// <summary>Peak of the music, in dBFS: quiet enough to sit under the effects.</summary>
-    public const float MusicPeakDb = -9f;
+    /// <summary>
+    /// Peak of the music, in dBFS. Its source plays at volume 0.5, so it is heard 6 dB lower: at −9 dBFS, quiet
+    /// enough to sit under the effects.
+    /// </summary>
+    public const float MusicPeakDb = -3f;
 
     // Soft sounds sit below the common loudness; continuous loops a little below the one-shots they play under.
     const float SoftTrimDb = -5f;

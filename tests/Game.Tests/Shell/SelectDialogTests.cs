@@ -22,8 +22,10 @@ public class SelectDialogTests
         hub.Host.StepSeconds(0.2f);
         Assert.True(hub.Shown("reviewWindow"));
         Assert.Equal(1, record.GetInt("REVIEWSHOW"));
-        // The refresh waits for the answer: the purse still shows what the scene holds.
-        Assert.Equal("0", hub.Text("coinText"));
+        // The refresh waits for the answer: purse and points show nothing rather than a false zero.
+        Assert.Equal("", hub.Text("coinText"));
+        Assert.Equal("", hub.Text("pointText"));
+        Assert.False(hub.Shown("coinDigit00") || hub.Shown("coinDigit01"));
 
         hub.Tap(answer);
         hub.Host.StepSeconds(0.15f);
@@ -34,6 +36,7 @@ public class SelectDialogTests
         Assert.False(hub.Shown("fadeModel"));
         Assert.False(hub.Hub.flagNoRecieve || hub.Hub.flagPause);
         Assert.Equal("500", hub.Text("coinText"));
+        Assert.True(hub.Shown("coinDigit00"));
 
         // The next visit asks again only while the prompt was neither answered nor put off.
         var again = new SelectHub(record, settle: 1.1f);

@@ -78,8 +78,9 @@ public class SoundLibraryTests
         Assert.True(music.Loop);
         Assert.True(music.Length >= 30, $"{music.Length} s");
         float peak = music.Samples.Max(MathF.Abs);
-        // Around -9 dBFS at the peaks, so it sits under the effects, and its average level well below them.
-        Assert.InRange(peak, 0.25f, 0.45f);
+        // Around -3 dBFS at the peaks: its source plays at half volume, so it is heard at about -9 dBFS, under
+        // the effects, and its average level well below them.
+        Assert.InRange(peak, 0.6f, 0.8f);
         Assert.True(Rms(music.Samples) < peak / 3, $"RMS {Rms(music.Samples)} against peak {peak}");
     }
 

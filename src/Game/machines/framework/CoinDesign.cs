@@ -12,7 +12,6 @@ public static class CoinDesign
     public const float ClinkGap = 0.15f;
 
     const float VolumePerSpeed = 0.25f;
-    const float MaxPitchPerSpeed = 0.05f;
 
     /// <summary>The picture of design n from the twenty design sprites; null for design 1 or out of range (keep the template's).</summary>
     public static Sprite? Sprite(int design, IReadOnlyList<Sprite?> designs) =>
@@ -22,16 +21,21 @@ public static class CoinDesign
     public static string OwnedKey(int design) => "UNROCKCOIN" + design.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// Plays the source's clip once at volume 0.25 × speed and pitch 1 + speed × r, r drawn from 0 to 0.05,
-    /// where speed is |vx| + |vy| of the body (4 units per second or more is full volume).
+    /// Plays the source's clip once at volume 0.25 × speed and pitch base + speed × r, r drawn by the pitch rule
+    /// (house rule: base 1, r from 0 to 0.05), where speed is |vx| + |vy| of the body (4 units per second or more
+    /// is full volume).
     /// </summary>
-    public static void Clink(AudioSource? source, Rigidbody2D? body, GameRandom random)
+    public static void Clink(AudioSource? source, Rigidbody2D? body, GameRandom random, ClinkPitch pitch)
     {
         if (source is null) return;
         var v = body.Exists() ? body!.Velocity : default;
         var speed = MathF.Abs(v.X) + MathF.Abs(v.Y);
         source.Volume = VolumePerSpeed * speed;
-        source.Pitch = 1f + speed * random.Range(0f, MaxPitchPerSpeed);
+        source.Pitch = pitch.Base + speed * random.Range(pitch.Min, pitch.Max);
         source.PlayOneShot(source.Clip);
     }
+
+    /// <summary>The house clink: pitch 1 + speed × [0, 0.05].</summary>
+    public static void Clink(AudioSource? source, Rigidbody2D? body, GameRandom random) =>
+        Clink(source, body, random, ClinkPitch.Default);
 }

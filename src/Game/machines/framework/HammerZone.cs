@@ -6,8 +6,9 @@ namespace CoinArcade.Game;
 /// <summary>
 /// A trigger area beside the track where a resting coin can be struck. A coin entering registers the zone
 /// with the controller, makes the hammer button pressable and lets the pole follow the gauge; leaving undoes
-/// that. "hammer" pushes the coin sideways with a force for one physics step (not an impulse), toward +x, or
-/// toward −x with <see cref="hammerVector"/> set.
+/// that. "hammer" pushes the coin with a force for one physics step (not an impulse) in the zone's strike
+/// direction: toward +x, or toward −x with <see cref="hammerVector"/> set, unless a machine's zone strikes in
+/// a direction of its own (<see cref="StrikeDirection"/>).
 /// </summary>
 public abstract class HammerZone : Script
 {
@@ -30,11 +31,22 @@ public abstract class HammerZone : Script
     /// <summary>Sets the controller's <c>hammerSelect</c> to this zone, with whatever else the machine does.</summary>
     protected abstract void Register();
 
-    /// <summary>The force of a strike at the written <see cref="hammerPower"/>.</summary>
+    /// <summary>The size of a strike's force at the written <see cref="hammerPower"/>.</summary>
     protected virtual float StrikeForce() => hammerPower * hammerLevel;
 
-    /// <summary>The direction of a strike, +1 or −1 along x.</summary>
-    protected virtual float StrikeDirection() => hammerVector ? -1f : 1f;
+    /// <summary>The world direction of a strike, a unit vector: ±x by <see cref="hammerVector"/> here.</summary>
+    protected virtual Vector2 StrikeDirection() => hammerVector ? -Vector2.UnitX : Vector2.UnitX;
+
+    /// <summary>The zone's own right direction (its local x axis) in the world, for zones set at an angle.</summary>
+    protected Vector2 RightDirection
+    {
+        get
+        {
+            var right = Vector3.Transform(Vector3.UnitX, Transform.Rotation);
+            var flat = new Vector2(right.X, right.Y);
+            return flat.LengthSquared() > 1e-12f ? Vector2.Normalize(flat) : Vector2.UnitX;
+        }
+    }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
@@ -56,7 +68,7 @@ public abstract class HammerZone : Script
     public void hammer()
     {
         var f = StrikeForce();
-        if (coinRB.Exists()) coinRB!.AddForce(new Vector2(StrikeDirection() * f, 0f));
+        if (coinRB.Exists()) coinRB!.AddForce(StrikeDirection() * f);
         seHammer?.PlayOneShot(seHammer.Clip);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CoinArcade.Platform;
 
 namespace CoinArcade.Game;
@@ -41,5 +42,5 @@ public sealed class qm11_scp_hammer00 : HammerZone
         return f;
     }
 
-    protected override float StrikeDirection() => selectGame == BaseballGame ? 1f : base.StrikeDirection();
+    protected override Vector2 StrikeDirection() => selectGame == BaseballGame ? Vector2.UnitX : base.StrikeDirection();
 }

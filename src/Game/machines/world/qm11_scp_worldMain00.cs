@@ -4,24 +4,14 @@ namespace CoinArcade.Game;
 
 /// <summary>
 /// The world machine's controller: the train's protocol without lamps and tutorial, plus the coin exit,
-/// drawn over the coin (order 40) while a coin is being released and under it (0) once the hammer is pulled.
+/// drawn over the coin (order 40) while a coin is being released and under it once the hammer is pulled.
 /// No hub page leads here; it leaves for the hub like every machine.
 /// </summary>
 public sealed class qm11_scp_worldMain00 : TrackMachineController
 {
     const int ExitOverCoin = 40;
-    const int ExitUnderCoin = 0;
-
-    public SceneObject? coinExit;
 
     public qm11_scp_worldMain00() : base(qm11_scp_trainMain00.LeapTime, qm11_scp_trainMain00.ClockRate) { }
 
-    protected override void OnCoinInserted() => SetExitOrder(ExitOverCoin);
-
-    protected override void OnHammerPulled() => SetExitOrder(ExitUnderCoin);
-
-    void SetExitOrder(int order)
-    {
-        if (coinExit?.GetComponent<SpriteRenderer>() is { } renderer) renderer.SortingOrder = order;
-    }
+    protected override void OnCoinInserted() => PutExitOverCoin(ExitOverCoin);
 }
