@@ -66,8 +66,14 @@ namespace CoinArcade.Desktop
                 return Fail(e.Message);
             }
 
+            var deviceOptions = new DesktopDeviceOptions
+            {
+                ForceOffline = options.Offline,
+                NetworkProbe = options.Online ? () => true : null,
+                Today = options.Today,
+            };
             using (record)
-            using (var device = new DesktopDevice(record.Folder, new DesktopDeviceOptions { ForceOffline = options.Offline, Today = options.Today }))
+            using (var device = new DesktopDevice(record.Folder, deviceOptions))
             {
                 record.Log = device.Log;
                 foreach (var notice in record.Notices)
