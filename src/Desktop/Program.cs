@@ -95,8 +95,9 @@ namespace CoinArcade.Desktop
                 {
                     if (!options.Headless)
                     {
-                        var vsync = options.FixedDt is null && options.BenchFrames is null;
-                        window = DesktopWindow.Open(runtime, art!, glyphs!, vsync, options.Mute, device.Log);
+                        // Fixed-step and bench runs go as fast as the machine allows.
+                        var paced = options.FixedDt is null && options.BenchFrames is null;
+                        window = DesktopWindow.Open(runtime, art!, glyphs!, paced, options.Mute, device.Log);
                         GameAssets.UseArt(art!.Result);
                     }
                     // A scene opened straight away gets what the title scene would have left running.
