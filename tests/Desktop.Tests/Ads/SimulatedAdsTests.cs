@@ -215,6 +215,18 @@ public class SimulatedAdsTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_that_makes_nothing_due_allocates_nothing()
+    {
+        var ad = Rewarded(ShortVideoSeconds);
+        ad.Load(AdRequest.Default);
+        host.Step(60);
+        Assert.Equal(["loaded"], seen);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Every_banner_view_shares_one_strip_docked_at_the_bottom_that_outlives_scene_loads()
     {
         var provider = Provider();
