@@ -9,6 +9,7 @@ public sealed record Options
     public ulong? Seed { get; init; }
     public int? Today { get; init; }
     public bool Offline { get; init; }
+    public bool Online { get; init; }
     public bool Mute { get; init; }
     public float? FixedDt { get; init; }
     public bool Headless { get; init; }
@@ -31,6 +32,8 @@ public static class CommandLine
           --seed N           seed of the random source (a whole number), for repeatable runs
           --today D          day of the month the device reports, 1 to 31
           --offline          the device reports no network
+          --online           the device reports a reachable network whatever the system says (ads runs that
+                             repeat on any machine)
           --mute             no sound
           --fixed-dt S       every frame advances by S seconds (0 < S <= 0.1): repeatable runs
           --headless         no window and no drawing
@@ -66,6 +69,7 @@ public static class CommandLine
                     case "--seed": o = o with { Seed = ParseSeed(a, Value()) }; break;
                     case "--today": o = o with { Today = ParseInt(a, Value(), 1, 31) }; break;
                     case "--offline": o = o with { Offline = true }; break;
+                    case "--online": o = o with { Online = true }; break;
                     case "--mute": o = o with { Mute = true }; break;
                     case "--fixed-dt": o = o with { FixedDt = ParseFloat(a, Value(), 0f, 0.1f, lowOpen: true) }; break;
                     case "--headless": o = o with { Headless = true }; break;
@@ -89,6 +93,7 @@ public static class CommandLine
                 return (null, e.Message);
             }
         }
+        if (o.Online && o.Offline) return (null, "--online and --offline cannot go together");
         return (o, null);
     }
 

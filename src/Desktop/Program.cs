@@ -66,8 +66,14 @@ namespace CoinArcade.Desktop
                 return Fail(e.Message);
             }
 
+            var deviceOptions = new DesktopDeviceOptions
+            {
+                ForceOffline = options.Offline,
+                NetworkProbe = options.Online ? () => true : null,
+                Today = options.Today,
+            };
             using (record)
-            using (var device = new DesktopDevice(record.Folder, new DesktopDeviceOptions { ForceOffline = options.Offline, Today = options.Today }))
+            using (var device = new DesktopDevice(record.Folder, deviceOptions))
             {
                 record.Log = device.Log;
                 foreach (var notice in record.Notices)
@@ -89,8 +95,9 @@ namespace CoinArcade.Desktop
                 {
                     if (!options.Headless)
                     {
-                        var vsync = options.FixedDt is null && options.BenchFrames is null;
-                        window = DesktopWindow.Open(runtime, art!, glyphs!, vsync, options.Mute, device.Log);
+                        // Fixed-step and bench runs go as fast as the machine allows.
+                        var paced = options.FixedDt is null && options.BenchFrames is null;
+                        window = DesktopWindow.Open(runtime, art!, glyphs!, paced, options.Mute, device.Log);
                         GameAssets.UseArt(art!.Result);
                     }
                     // A scene opened straight away gets what the title scene would have left running.

@@ -63,6 +63,52 @@ public class EndToEndTests : IDisposable
         Assert.Contains("\"SELECTGAME\": 0", record);
     }
 
+    /// <summary>
+    /// A train play with an empty purse: read the help a first visit asks for, press the coin button, accept
+    /// the reward offer and let the video run out; <paramref name="shots"/> adds screenshots during and after it.
+    /// Returns the record printed afterwards.
+    /// </summary>
+    string RewardRun(string name, bool window, params string[] shots)
+    {
+        var data = Path.Combine(dir, name);
+        Assert.Equal(0, GameProcess.Run(["record", "set", "COIN", "int", "0", "--data-dir", data], window: false).ExitCode);
+        var script = Script([
+            "1.2 click buttonHelp",
+            "1.8 click buttonHelpClose",
+            "2.4 click buttonCoin       # an empty purse: the reward offer",
+            "3.0 click buttonRewardYes  # the ad loaded a second into the run; its 5 s video starts",
+            .. shots]);
+        var r = GameProcess.Run([window ? "--mute" : "--headless", "--data-dir", data, "--fixed-dt", "0.05", "--seed", "5", "--online",
+            "--scene", "scenes/qm11_train00", "--input", script, "--exit-after", "8.8"], window);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        return GameProcess.Run(["record", "--data-dir", data], window: false).Stdout;
+    }
+
+    [Fact]
+    public void A_headless_fixed_step_reward_run_earns_the_100_coins_and_repeats_exactly()
+    {
+        var records = new[] { RewardRun("a", window: false), RewardRun("b", window: false) };
+        Assert.Contains("\"COIN\": 100", records[0]);
+        Assert.Equal(records[0], records[1]);
+    }
+
+    [Fact]
+    public void A_windowed_fixed_step_reward_run_shows_the_video_and_repeats_exactly()
+    {
+        Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");
+        string Shot(string run, string what) => Path.Combine(dir, $"shots{run}", what + ".png");
+        var records = new[] { "a", "b" }
+            .Select(run => RewardRun(run, window: true, $"5.0 screenshot {Shot(run, "video")}", $"8.6 screenshot {Shot(run, "after")}"))
+            .ToArray();
+        Assert.Contains("\"COIN\": 100", records[0]);
+        Assert.Equal(records[0], records[1]);
+        foreach (var what in new[] { "video", "after" })
+            Assert.True(File.ReadAllBytes(Shot("a", what)).AsSpan().SequenceEqual(File.ReadAllBytes(Shot("b", what))), $"the {what} screenshots differ");
+        // The video's gold frame runs down the left edge of its panel.
+        Assert.Equal((0xF5, 0xC5, 0x42), PngFile.Read(Shot("a", "video")).Rgb(46, 600));
+        Assert.NotEqual((0xF5, 0xC5, 0x42), PngFile.Read(Shot("a", "after")).Rgb(46, 600));
+    }
+
     [Fact]
     public void Screenshots_stay_opaque_under_a_translucent_fade()
     {
@@ -80,6 +126,7 @@ public class EndToEndTests : IDisposable
     [InlineData(new[] { "--seed", "x" }, "option --seed: \"x\" is not a whole number")]
     [InlineData(new[] { "--fixed-dt", "0" }, "option --fixed-dt: \"0\" is not a number above 0")]
     [InlineData(new[] { "--today", "32" }, "from 1 to 31")]
+    [InlineData(new[] { "--online", "--offline" }, "--online and --offline cannot go together")]
     [InlineData(new[] { "--input", "/nonexistent/script.txt" }, "cannot read input script /nonexistent/script.txt")]
     [InlineData(new[] { "--headless", "--screenshot", "1", "x.png" }, "screenshots need a window")]
     [InlineData(new[] { "--headless", "--bench-frames", "100" }, "--bench-frames measures the window")]

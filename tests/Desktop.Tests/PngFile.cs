@@ -70,6 +70,13 @@ sealed class PngFile
         return new PngFile { Width = width, Height = height, Rgba = rgba };
     }
 
+    /// <summary>The colour of one pixel, counted from the top left.</summary>
+    public (int R, int G, int B) Rgb(int x, int y)
+    {
+        var at = (y * Width + x) * 4;
+        return (Rgba[at], Rgba[at + 1], Rgba[at + 2]);
+    }
+
     /// <summary>How many distinct colours the picture has (a blank screen has one).</summary>
     public int DistinctColours() =>
         Enumerable.Range(0, Width * Height).Select(i => BinaryPrimitives.ReadInt32LittleEndian(Rgba.AsSpan(i * 4))).Distinct().Count();

@@ -21,7 +21,7 @@ static class AdScreens
     static readonly Color Gold = Color.FromHex(0xF5C542);
     static readonly Color White = Color.White;
 
-    /// <summary>Shows a fresh video overlay that counts down <paramref name="seconds"/> of unscaled time for <paramref name="ad"/>.</summary>
+    /// <summary>Shows a fresh video overlay that counts down <paramref name="seconds"/> of run time for <paramref name="ad"/>.</summary>
     public static SceneObject ShowOverlay(GameRuntime runtime, SimulatedAds.RewardedView ad, float seconds)
     {
         var root = Root(SimulatedAds.OverlayName, SimulatedAds.OverlaySortOrder);
@@ -119,8 +119,9 @@ static class AdScreens
 }
 
 /// <summary>
-/// Runs the video overlay on the main loop: counts down by unscaled time (a paused machine sets the time scale
-/// to 0, the video plays on), fills the progress bar, and ends the video watched or closed.
+/// Runs the video overlay on the main loop: counts down by the run clock, the unscaled time the main loop
+/// advances (a paused machine sets the time scale to 0, the video plays on; a fixed-step run ends it in the
+/// same frame every time), fills the progress bar, and ends the video watched or closed.
 /// </summary>
 sealed class AdVideoCountdown : Script
 {

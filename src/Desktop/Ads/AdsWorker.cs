@@ -3,23 +3,28 @@ using System.Diagnostics;
 namespace CoinArcade.Desktop.Ads;
 
 /// <summary>
-/// The simulated ads SDK's own thread: runs work after a delay, one item at a time, in due order (equal due
-/// times in the order scheduled), so the events it raises keep the order they were asked for.
+/// The simulated ads SDK's own thread. Work is due at a time of the run clock, which only the main loop moves
+/// (<see cref="AdvanceTo"/>); the thread runs due work one item at a time, in due order (equal due times in the
+/// order scheduled), so the events it raises keep the order they were asked for. The main loop waits for the
+/// work it made due, so every event reaches the game in the same frame on every run, however fast the machine.
 /// </summary>
 sealed class AdsWorker : IDisposable
 {
-    // Longest delay honoured, in seconds; keeps the tick arithmetic far from overflow.
-    const double MaxDelaySeconds = 24 * 3600;
+    // Frame times are floats summed into the clock: this little short of the due time still counts as due.
+    const double DueTolerance = 1e-6;
 
-    // Longest single sleep of the thread, in milliseconds; it wakes at least this often to look at the clock.
-    const int MaxSleepMs = 1000;
+    // Longest the main loop waits for the thread's answer; a handler that hangs must not freeze the game.
+    static readonly TimeSpan MaxAnswerWait = TimeSpan.FromSeconds(2);
 
     readonly object gate = new();
-    readonly List<(long due, long order, Action work)> queue = new();
+    readonly List<(double due, long order, Action work)> queue = new();
     readonly Thread thread;
     readonly Action<string> log;
+    double clock;
     long nextOrder;
+    bool running;
     bool stopping;
+    bool lateLogged;
 
     public AdsWorker(Action<string> log)
     {
@@ -32,32 +37,62 @@ sealed class AdsWorker : IDisposable
     /// <summary>The worker thread's managed id.</summary>
     public int ThreadId => thread.ManagedThreadId;
 
-    /// <summary>Runs <paramref name="work"/> on the worker once <paramref name="seconds"/> have passed (0: soon).</summary>
+    /// <summary>Runs <paramref name="work"/> on the worker once the run clock is <paramref name="seconds"/> past its time now (0: at once).</summary>
     public void Schedule(double seconds, Action work)
     {
-        var due = Stopwatch.GetTimestamp() + (long)(Math.Clamp(seconds, 0.0, MaxDelaySeconds) * Stopwatch.Frequency);
         lock (gate)
         {
             if (stopping) return;
+            var due = clock + (seconds > 0.0 ? seconds : 0.0);
             var item = (due, nextOrder++, work);
             var at = queue.Count;
             while (at > 0 && queue[at - 1].due > due) at--;
             queue.Insert(at, item);
-            Monitor.Pulse(gate);
+            Monitor.PulseAll(gate);
         }
     }
 
-    /// <summary>Stops the thread; work not yet due is dropped.</summary>
+    /// <summary>Moves the run clock to <paramref name="now"/> and returns once the work due by then has run.</summary>
+    public void AdvanceTo(double now)
+    {
+        var late = false;
+        lock (gate)
+        {
+            if (now > clock) clock = now;
+            // Most frames make nothing due: the thread sleeps on.
+            if (WorkDue) Monitor.PulseAll(gate);
+            var deadline = Stopwatch.GetTimestamp() + (long)(MaxAnswerWait.TotalSeconds * Stopwatch.Frequency);
+            while (!stopping && (running || WorkDue))
+            {
+                var left = deadline - Stopwatch.GetTimestamp();
+                if (left <= 0)
+                {
+                    late = true;
+                    break;
+                }
+                Monitor.Wait(gate, TimeSpan.FromSeconds((double)left / Stopwatch.Frequency));
+            }
+        }
+        if (late && !lateLogged)
+        {
+            lateLogged = true;
+            log($"ads: the provider's thread did not answer within {MaxAnswerWait.TotalSeconds:0} s; its events come late");
+        }
+    }
+
+    /// <summary>Stops the thread; work not yet run is dropped.</summary>
     public void Dispose()
     {
         lock (gate)
         {
             stopping = true;
             queue.Clear();
-            Monitor.Pulse(gate);
+            Monitor.PulseAll(gate);
         }
         if (Environment.CurrentManagedThreadId != thread.ManagedThreadId) thread.Join(TimeSpan.FromSeconds(1));
     }
+
+    bool WorkDue => queue.Count > 0 && queue[0].due <= clock + DueTolerance;
 
     void Run()
     {
@@ -66,19 +101,11 @@ sealed class AdsWorker : IDisposable
             Action work;
             lock (gate)
             {
-                while (true)
-                {
-                    if (stopping) return;
-                    if (queue.Count > 0)
-                    {
-                        var wait = queue[0].due - Stopwatch.GetTimestamp();
-                        if (wait <= 0) break;
-                        Monitor.Wait(gate, (int)Math.Min(MaxSleepMs, wait * 1000 / Stopwatch.Frequency + 1));
-                    }
-                    else Monitor.Wait(gate);
-                }
+                while (!stopping && !WorkDue) Monitor.Wait(gate);
+                if (stopping) return;
                 work = queue[0].work;
                 queue.RemoveAt(0);
+                running = true;
             }
             try
             {
@@ -88,6 +115,14 @@ sealed class AdsWorker : IDisposable
             {
                 // A handler attached straight to the provider threw; the thread must live on for the next event.
                 log($"ads: an event handler failed: {e.GetType().Name}: {e.Message}");
+            }
+            finally
+            {
+                lock (gate)
+                {
+                    running = false;
+                    Monitor.PulseAll(gate);
+                }
             }
         }
     }

@@ -5,19 +5,20 @@ namespace CoinArcade.Desktop.Ads;
 /// <summary>
 /// The desktop's stand-in for a mobile ads SDK. Rewarded ads load after <see cref="LoadSeconds"/> when
 /// <c>online()</c> says the network is reachable and fail otherwise; a shown ad covers the screen with a
-/// countdown video of <see cref="VideoSeconds"/> (unscaled time) and a close button named
-/// "<c>buttonAdClose</c>": watched to the end it earns the reward, then closes; closed early it only closes.
-/// The banner is one strip docked at the bottom edge, shared by every banner view.
+/// countdown video of <see cref="VideoSeconds"/> and a close button named "<c>buttonAdClose</c>": watched to
+/// the end it earns the reward, then closes; closed early it only closes. Both times are of the run clock
+/// (the main loop's unscaled time), never the wall clock, so a fixed-step run gets every event in the same
+/// frame each time. The banner is one strip docked at the bottom edge, shared by every banner view.
 /// Events are raised on the provider's own thread, as a real SDK does; <see cref="AdsService"/> hands them to
 /// the main loop. <see cref="IRewardedAd.Show"/> and <see cref="IBannerAd.Load"/> build UI, so they must be
 /// called on the main loop (scripts do).
 /// </summary>
 public sealed class SimulatedAds : IAdsProvider, IDisposable
 {
-    /// <summary>Default time a rewarded ad takes to load, in seconds.</summary>
+    /// <summary>Default time a rewarded ad takes to load, in seconds of run time.</summary>
     public const double DefaultLoadSeconds = 1.0;
 
-    /// <summary>Default length of the rewarded video, in seconds of unscaled time.</summary>
+    /// <summary>Default length of the rewarded video, in seconds of run time.</summary>
     public const double DefaultVideoSeconds = 5.0;
 
     /// <summary>Why a load fails while <c>online()</c> is false.</summary>
@@ -65,10 +66,10 @@ public sealed class SimulatedAds : IAdsProvider, IDisposable
         worker = new AdsWorker(runtime.Device.Log);
     }
 
-    /// <summary>How long a rewarded load takes, in seconds.</summary>
+    /// <summary>How long a rewarded load takes, in seconds of run time.</summary>
     public double LoadSeconds { get; }
 
-    /// <summary>How long the video counts down, in seconds of unscaled time.</summary>
+    /// <summary>How long the video counts down, in seconds of run time.</summary>
     public double VideoSeconds { get; }
 
     /// <summary>The managed id of the thread events are raised on.</summary>
@@ -85,6 +86,9 @@ public sealed class SimulatedAds : IAdsProvider, IDisposable
 
     /// <inheritdoc/>
     public IRewardedAd CreateRewarded(string unitId) => new RewardedView(this);
+
+    /// <inheritdoc/>
+    public void AdvanceClock(double runTime) => worker.AdvanceTo(runTime);
 
     /// <summary>Stops the provider's thread; events not yet raised are dropped.</summary>
     public void Dispose() => worker.Dispose();

@@ -35,29 +35,30 @@ public sealed class DesktopWindow : IDisposable
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>Opens the window and the audio device and uploads the painted art; art painting runs meanwhile.</summary>
-    public static DesktopWindow Open(GameRuntime runtime, Task<ArtLibrary> art, Task<FontSet.Glyphs> glyphs, bool vsync, bool mute, Action<string> log)
+    /// <summary>
+    /// Opens the window and the audio device and uploads the painted art; art painting runs meanwhile.
+    /// <paramref name="paced"/> runs the game's frames at 60 a second (see <see cref="FramePacing"/>); else uncapped.
+    /// </summary>
+    public static DesktopWindow Open(GameRuntime runtime, Task<ArtLibrary> art, Task<FontSet.Glyphs> glyphs, bool paced, bool mute, Action<string> log)
     {
         // raylib's own warnings (no audio device, say) are said once in our log instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Platform.Screen.Width / 2, Platform.Screen.Height / 2, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         FitToMonitor();
-        if (vsync)
-        {
-            // vsync is a hint some displays ignore (a virtual X server); the frame cap keeps the pace anyway.
-            var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(hz > 0 ? hz : 60);
-        }
+        var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        // The monitor's rate is known only once the window is up, so vsync is switched on afterwards. It is a hint
+        // some displays ignore (a virtual X server); the frame cap keeps the pace anyway.
+        var pacing = paced ? FramePacing.For(hz) : FramePacing.Uncapped;
+        Raylib.SetTargetFPS(pacing.TargetFps);
+        if (pacing.Vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         var atlas = new TextureAtlas(art.Result.Images);
         var fonts = new FontSet(glyphs.Result, log);
         var renderer = new Renderer(atlas, fonts, log);
         var audio = new RaylibAudio(runtime.Audio.Mixer, mute, log);
         runtime.Audio.Output = audio;
-        log($"window: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, atlas pages {atlas.PageCount}, font {fonts.Source}");
+        log($"window: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, monitor {hz} Hz, {pacing}, atlas pages {atlas.PageCount}, font {fonts.Source}");
         return new DesktopWindow(runtime, renderer, atlas, fonts, audio);
     }
 

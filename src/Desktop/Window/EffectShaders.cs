@@ -2,7 +2,8 @@ namespace CoinArcade.Desktop.Window;
 
 /// <summary>
 /// Fragment shaders of the full-screen effects, by the shader name a material asks for. Each takes the camera's
-/// picture as texture0 and the material's parameters as uniforms of the same names; "_Time" is the run time.
+/// picture as texture0 and the material's parameters as uniforms of the same names; "_Time" is the game clock
+/// (scaled seconds: it stands still while the game is paused, and repeats in a fixed-step run).
 /// </summary>
 public static class EffectShaders
 {

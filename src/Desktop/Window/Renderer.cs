@@ -74,7 +74,7 @@ public sealed class Renderer : IDisposable
             Raylib.EndTextureMode();
             Raylib.BeginTextureMode(target);
             KeepOpaque();
-            ApplyEffect(effect, camera!.PostEffect!);
+            ApplyEffect(effect, camera!.PostEffect!, (float)runtime.Time.Time);
         }
         DrawUi(runtime);
         Rlgl.DrawRenderBatchActive();
@@ -315,7 +315,7 @@ public sealed class Renderer : IDisposable
         effectSourceReady = true;
     }
 
-    unsafe void ApplyEffect(ShaderSlot slot, Material material)
+    unsafe void ApplyEffect(ShaderSlot slot, Material material, float time)
     {
         Raylib.BeginShaderMode(slot.Shader);
         foreach (var (name, value) in material.Floats)
@@ -328,7 +328,6 @@ public sealed class Renderer : IDisposable
             var v = value;
             Raylib.SetShaderValue(slot.Shader, Location(slot, name), &v, ShaderUniformDataType.Vec4);
         }
-        var time = (float)Raylib.GetTime();
         Raylib.SetShaderValue(slot.Shader, Location(slot, "_Time"), &time, ShaderUniformDataType.Float);
         var src = new Rectangle(0, 0, Platform.Screen.Width, -Platform.Screen.Height);
         Raylib.DrawTexturePro(effectSource.Texture, src, new Rectangle(0, 0, Platform.Screen.Width, Platform.Screen.Height), Vector2.Zero, 0f, RColor.White);

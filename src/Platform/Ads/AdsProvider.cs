@@ -27,6 +27,14 @@ public interface IAdsProvider
 
     /// <summary>A rewarded ad handle that can be loaded and shown repeatedly.</summary>
     IRewardedAd CreateRewarded(string unitId);
+
+    /// <summary>
+    /// The run clock (unscaled seconds since the run started), given on the main loop at the start of every
+    /// frame, before the events queued for it are raised. A provider that times its loads and videos by this
+    /// clock, not the wall clock, repeats exactly under a fixed frame time; it returns once the work due by
+    /// then has raised its events, so they are raised in this frame.
+    /// </summary>
+    void AdvanceClock(double runTime);
 }
 
 /// <summary>A banner view.</summary>

@@ -10,11 +10,21 @@ public sealed class AdsService
 {
     readonly ConcurrentQueue<Action> toMainLoop = new();
     readonly List<IBannerAd> banners = new();
+    IAdsProvider? provider;
 
     internal AdsService() { }
 
-    /// <summary>The SDK stand-in; the headless one by default.</summary>
-    public IAdsProvider Provider { get; set; } = new HeadlessAds();
+    /// <summary>
+    /// The SDK stand-in. There is none by default: the front end sets one before the first frame, and the first
+    /// frame or ad call without one throws.
+    /// </summary>
+    public IAdsProvider Provider
+    {
+        get => provider ?? throw new InvalidOperationException(
+            "no ads provider is installed: set GameRuntime.Ads.Provider before the first frame " +
+            "(the desktop's SimulatedAds, or HeadlessAds for headless runs and tests)");
+        set => provider = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Banners created so far, for the front end to draw.</summary>
     public IReadOnlyList<IBannerAd> Banners => banners;
@@ -34,9 +44,13 @@ public sealed class AdsService
     /// <summary>Queues work for the main loop (thread-safe).</summary>
     public void Post(Action work) => toMainLoop.Enqueue(work);
 
-    /// <summary>Runs what other threads queued; the runtime calls it at the start of each frame.</summary>
+    /// <summary>
+    /// Gives the provider the run clock, then runs what other threads queued; the runtime calls it at the start
+    /// of each frame.
+    /// </summary>
     internal void Pump(GameRuntime runtime)
     {
+        Provider.AdvanceClock(runtime.Time.UnscaledTime);
         // Bounded by what is queued now, so work that queues more waits a frame.
         var n = toMainLoop.Count;
         for (var i = 0; i < n && toMainLoop.TryDequeue(out var work); i++) runtime.RunGuarded(work, "ads event");

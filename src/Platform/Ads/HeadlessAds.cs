@@ -32,6 +32,9 @@ public sealed class HeadlessAds : IAdsProvider
 
     public void Initialize(Action onComplete) => Raise(onComplete);
 
+    /// <summary>Nothing is timed here: loads and videos end when the test says so.</summary>
+    public void AdvanceClock(double runTime) { }
+
     public IBannerAd CreateBanner(string unitId, AdPosition position)
     {
         var b = new HeadlessBanner(unitId, position);

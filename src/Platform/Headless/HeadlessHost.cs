@@ -17,6 +17,7 @@ public sealed class HeadlessHost
         Device = device ?? new HeadlessDevice();
         Record = record ?? new MemoryRecord();
         Runtime = new GameRuntime(Record, Device, seed);
+        Runtime.Ads.Provider = new HeadlessAds();
     }
 
     public GameRuntime Runtime { get; }
@@ -26,7 +27,7 @@ public sealed class HeadlessHost
     /// <summary>Every sound played or stopped so far.</summary>
     public AudioLog Sounds => Runtime.Audio.Log;
 
-    /// <summary>The headless ads provider (the default one of the runtime).</summary>
+    /// <summary>The headless ads provider the host installs (until a test installs another).</summary>
     public HeadlessAds Ads => Runtime.Ads.Provider as HeadlessAds
         ?? throw new InvalidOperationException("another ads provider is installed");
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using CoinArcade.Desktop.Ads;
 using CoinArcade.Platform;
@@ -16,10 +15,10 @@ sealed class ClickCounter : Script
 public class SimulatedAdsTests : IDisposable
 {
     const double LoadSeconds = 0.05;
-    const double ShortVideoSeconds = 0.3;
+    const double ShortVideoSeconds = 0.25;
 
-    // Long enough for a slow machine; the waits end as soon as the event arrives.
-    static readonly TimeSpan MaxWait = TimeSpan.FromSeconds(20);
+    // Run seconds to wait for an event at most; the waits end as soon as it arrives.
+    const float MaxWaitSeconds = 30f;
 
     readonly HeadlessHost host = new HeadlessHost().With("game", GameScene).With("other", _ => { }).Load("game");
     readonly List<string> seen = new();
@@ -68,28 +67,9 @@ public class SimulatedAdsTests : IDisposable
         return ad;
     }
 
-    /// <summary>Runs frames until the condition holds, giving the provider's thread time between them.</summary>
-    void StepUntil(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < MaxWait, $"gave up waiting; events so far: {string.Join(", ", seen)}");
-            host.Step();
-            Thread.Sleep(1);
-        }
-    }
-
-    /// <summary>Waits without running frames (nothing can reach the handlers meanwhile).</summary>
-    static void WaitUntil(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < MaxWait, "gave up waiting");
-            Thread.Sleep(1);
-        }
-    }
+    /// <summary>Runs frames until the condition holds.</summary>
+    void StepUntil(Func<bool> condition) =>
+        Assert.True(host.StepUntil(condition, MaxWaitSeconds), $"gave up waiting; events so far: {string.Join(", ", seen)}");
 
     IRewardedAd Loaded(double videoSeconds)
     {
@@ -107,24 +87,55 @@ public class SimulatedAdsTests : IDisposable
     }
 
     [Fact]
-    public void Events_come_from_the_providers_thread_and_reach_handlers_only_when_a_frame_runs()
+    public void Events_come_from_the_providers_thread_and_reach_handlers_on_the_main_loop()
     {
-        var provider = Provider();
+        var ad = Rewarded(ShortVideoSeconds);
         int? raisedOn = null;
-        var raw = provider.CreateRewarded("raw");
+        var raw = ((SimulatedAds)host.Runtime.Ads.Provider).CreateRewarded("raw");
         raw.Loaded += () => raisedOn = Environment.CurrentManagedThreadId;
         raw.Load(AdRequest.Default);
-        WaitUntil(() => raisedOn is not null);
-        Assert.Equal(provider.EventThreadId, raisedOn);
-        Assert.NotEqual(mainThread, raisedOn);
-
-        var ad = Rewarded(ShortVideoSeconds);
         ad.Load(AdRequest.Default);
-        WaitUntil(() => ad.IsLoaded);
-        Assert.Empty(seen);
-        StepUntil(() => seen.Count > 0);
+        StepUntil(() => raisedOn is not null);
+        Assert.Equal(((SimulatedAds)host.Runtime.Ads.Provider).EventThreadId, raisedOn);
+        Assert.NotEqual(mainThread, raisedOn);
         Assert.Equal(["loaded"], seen);
         Assert.Equal([mainThread], threads);
+    }
+
+    [Theory]
+    [InlineData(0.01f, 5)]
+    [InlineData(1f / 60f, 3)]
+    [InlineData(0.1f, 1)]
+    public void A_load_ends_in_the_first_frame_whose_run_clock_reaches_the_load_time(float frameSeconds, int frames)
+    {
+        host.FrameTime = frameSeconds;
+        var ad = Rewarded(ShortVideoSeconds);
+        ad.Load(AdRequest.Default);
+        host.Step(frames - 1);
+        Assert.Empty(seen);
+        Assert.False(ad.IsLoaded);
+        host.Step();
+        Assert.Equal(["loaded"], seen);
+    }
+
+    [Fact]
+    public void Every_event_of_a_watched_video_lands_in_a_frame_set_by_the_run_clock()
+    {
+        host.FrameTime = 0.1f;
+        var ad = Rewarded(ShortVideoSeconds);
+        var frames = new List<(string, long)>();
+        void At(string what) => frames.Add((what, host.Runtime.Time.FrameCount));
+        ad.Loaded += () => At("loaded");
+        ad.Opening += () => At("opening");
+        ad.EarnedReward += () => At("reward");
+        ad.Closed += () => At("closed");
+
+        ad.Load(AdRequest.Default);
+        host.Step();
+        ad.Show();
+        host.Step(4);
+        // Shown after frame 1; the 0.25 s video has run out in the frame that brings it to 0.3 s.
+        Assert.Equal([("loaded", 1L), ("opening", 2L), ("reward", 5L), ("closed", 5L)], frames);
     }
 
     [Fact]
@@ -201,6 +212,18 @@ public class SimulatedAdsTests : IDisposable
         // The provider raises in order, so a reward would have come before the close.
         Assert.Equal(["loaded", "opening", "closed"], seen);
         Assert.Equal(0, GameClicks);
+    }
+
+    [Fact]
+    public void A_frame_that_makes_nothing_due_allocates_nothing()
+    {
+        var ad = Rewarded(ShortVideoSeconds);
+        ad.Load(AdRequest.Default);
+        host.Step(60);
+        Assert.Equal(["loaded"], seen);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -1,9 +1,55 @@
 using CoinArcade.Platform;
+using CoinArcade.Platform.Record;
 
 namespace CoinArcade.Platform.Tests.Core;
 
 public class AdsServiceTests
 {
+    /// <summary>A provider that finishes its start-up once the run clock reaches a given time.</summary>
+    sealed class ClockedStart(double readyAt) : IAdsProvider
+    {
+        Action? pending;
+        public readonly List<double> Clocks = new();
+
+        public void Initialize(Action onComplete) => pending = onComplete;
+        public IBannerAd CreateBanner(string unitId, AdPosition position) => throw new NotSupportedException();
+        public IRewardedAd CreateRewarded(string unitId) => throw new NotSupportedException();
+
+        public void AdvanceClock(double runTime)
+        {
+            Clocks.Add(runTime);
+            if (runTime < readyAt || pending is null) return;
+            pending();
+            pending = null;
+        }
+    }
+
+    [Fact]
+    public void A_runtime_without_an_ads_provider_fails_at_its_first_frame_saying_what_to_set()
+    {
+        var runtime = new GameRuntime(new MemoryRecord(), new HeadlessDevice());
+        var e = Assert.Throws<InvalidOperationException>(() => runtime.Frame(1f / 60f));
+        Assert.Contains("GameRuntime.Ads.Provider", e.Message);
+        Assert.Throws<InvalidOperationException>(() => runtime.Ads.CreateRewarded("unit"));
+    }
+
+    [Fact]
+    public void The_provider_hears_the_run_clock_each_frame_and_what_it_finishes_then_is_raised_in_that_frame()
+    {
+        var host = Hosts.With(_ => { });
+        host.FrameTime = 0.02f;
+        var provider = new ClockedStart(readyAt: 0.05);
+        host.Runtime.Ads.Provider = provider;
+        double? raisedAt = null;
+        host.Runtime.Ads.Initialize(() => raisedAt = host.Runtime.Time.UnscaledTime);
+
+        host.Step(2);
+        Assert.Null(raisedAt);
+        host.Step();
+        Assert.Equal(host.Runtime.Time.UnscaledTime, raisedAt);
+        Assert.Equal([0.02, 0.04, 0.06], provider.Clocks, (a, b) => Math.Abs(a - b) < 1e-6);
+    }
+
     [Fact]
     public void Rewarded_ad_events_raised_on_another_thread_reach_handlers_on_the_main_loop_next_frame()
     {
