@@ -119,7 +119,9 @@ public sealed class UiSystem
                 break;
             case Slider { Interactable: true } slider:
                 dragged = slider;
-                slider.DragTo(point);
+                slider.OnPress.Invoke();
+                // The press handler may have hidden or locked it.
+                if (slider.effective && slider.Interactable) slider.DragTo(point);
                 break;
         }
     }
@@ -142,6 +144,7 @@ public sealed class UiSystem
         {
             dragged = null;
             if (slider.effective && slider.Interactable) slider.DragTo(point);
+            if (!slider.destroyed && !slider.Object.IsDestroyed) slider.OnRelease.Invoke();
         }
         if (pressed is not { } button) return;
         pressed = null;
