@@ -70,6 +70,13 @@ sealed class PngFile
         return new PngFile { Width = width, Height = height, Rgba = rgba };
     }
 
+    /// <summary>The red, green and blue of a pixel (x right, y down from the top left).</summary>
+    public (byte R, byte G, byte B) Rgb(int x, int y)
+    {
+        var i = (y * Width + x) * 4;
+        return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
+    }
+
     /// <summary>How many distinct colours the picture has (a blank screen has one).</summary>
     public int DistinctColours() =>
         Enumerable.Range(0, Width * Height).Select(i => BinaryPrimitives.ReadInt32LittleEndian(Rgba.AsSpan(i * 4))).Distinct().Count();
