@@ -5,12 +5,13 @@ namespace CoinArcade.Scenes;
 /// <summary>Registers the builder of every scene of the game with a runtime.</summary>
 public static class SceneCatalog
 {
-    /// <summary>Every scene a run can open: the game's scenes and the kit.</summary>
-    public static IReadOnlyList<string> Names { get; } = [.. SceneNames.All, Kit.KitScene.Name];
+    /// <summary>Every scene a run can open: the game's scenes, the kit and its clip check.</summary>
+    public static IReadOnlyList<string> Names { get; } = [.. SceneNames.All, Kit.KitScene.Name, Kit.ClipScene.Name];
 
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(Kit.KitScene.Name, Kit.KitScene.Build);
+        scenes.Register(Kit.ClipScene.Name, Kit.ClipScene.Build);
         scenes.Register(SceneNames.Title, Shell.TitleScene.Build);
         scenes.Register(SceneNames.Select, Shell.SelectScene.Build);
         scenes.Register(SceneNames.Train, Machines.TrainScene.Build);

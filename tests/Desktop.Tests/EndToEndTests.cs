@@ -1,3 +1,5 @@
+using CoinArcade.Scenes.Kit;
+
 namespace CoinArcade.Desktop.Tests;
 
 /// <summary>The real executable, started as a player or a script would start it.</summary>
@@ -119,6 +121,61 @@ public class EndToEndTests : IDisposable
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         var png = PngFile.Read(shot);
         for (var i = 3; i < png.Rgba.Length; i += 4) Assert.True(png.Rgba[i] == 255, $"pixel {i / 4} has alpha {png.Rgba[i]}");
+    }
+
+    [Fact]
+    public void Masks_cut_ui_images_texts_and_world_sprites_at_their_rectangles()
+    {
+        Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");
+        var shot = Path.Combine(dir, "clips.png");
+        var r = GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--fixed-dt", "0.02", "--mute",
+            "--scene", ClipScene.Name, "--screenshot", "0.3", shot, "--exit-after", "0.4"], window: true);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        var png = PngFile.Read(shot);
+        (byte, byte, byte) black = (0, 0, 0), white = (255, 255, 255), red = (255, 0, 0), green = (0, 255, 0);
+
+        void Probe(int x, int y, (byte, byte, byte) expected, string what) =>
+            Assert.True(png.Rgb(x, y) == expected, $"{what} at ({x}, {y}): {png.Rgb(x, y)}, expected {expected}");
+
+        // Each edge of the world mask: just inside the sprite's green, just outside the black background.
+        var w = ClipScene.World;
+        int left = (int)w.Left, top = (int)w.Top, right = (int)(w.Left + w.Width), bottom = (int)(w.Top + w.Height);
+        int midX = (left + right) / 2, midY = (top + bottom) / 2;
+        foreach (var (x, y, expected) in new[]
+                 {
+                     (left + 2, midY, green), (left - 3, midY, black), (right - 3, midY, green), (right + 2, midY, black),
+                     (midX, top + 2, green), (midX, top - 3, black), (midX, bottom - 3, green), (midX, bottom + 2, black),
+                 })
+            Probe(x, y, expected, "world mask");
+
+        // White through the outer mask; red only where the inner mask overlaps it, nothing where it leaves it.
+        var o = ClipScene.Outer;
+        var i = ClipScene.Inner;
+        int oL = (int)o.Left, oT = (int)o.Top, oR = (int)(o.Left + o.Width), oB = (int)(o.Top + o.Height), iL = (int)i.Left, iT = (int)i.Top;
+        foreach (var (x, y, expected) in new[]
+                 {
+                     (oL + 2, oT + 40, white), (oL - 3, oT + 40, black), (oR - 3, oT + 40, white), (oR + 2, oT + 40, black),
+                     (oL + 100, oT + 2, white), (oL + 100, oT - 3, black), (oL + 100, oB - 3, white), (oL + 100, oB + 2, black),
+                     (iL + 2, iT + 40, red), (iL - 3, iT + 40, white), (iL + 40, iT + 2, red), (iL + 40, iT - 3, white),
+                     (oR - 3, iT + 40, red), (oR + 2, iT + 40, black), (iL + 40, oB - 3, red), (iL + 40, oB + 2, black),
+                     ((int)(i.Left + i.Width) - 10, (int)(i.Top + i.Height) - 10, black),
+                 })
+            Probe(x, y, expected, "ui masks");
+
+        // The large text spills past its mask on the right and below: none of it shows there.
+        var t = ClipScene.Text;
+        int Lit(int x0, int x1, int y0, int y1)
+        {
+            var n = 0;
+            for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+                if (png.Rgb(x, y) != black) n++;
+            return n;
+        }
+        int tl = (int)t.Left, tt = (int)t.Top, tr = (int)(t.Left + t.Width), tb = (int)(t.Top + t.Height);
+        Assert.True(Lit(tl, tr, tt, tb) > 1000, "the text does not show inside its mask");
+        Assert.Equal(0, Lit(tr, Platform.Screen.Width, tt - 20, tb + 80));
+        Assert.Equal(0, Lit(tl, tr, tb, tb + 80));
     }
 
     [Theory]

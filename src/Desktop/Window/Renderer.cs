@@ -30,6 +30,8 @@ public sealed class Renderer : IDisposable
     RenderTexture2D target;
     RenderTexture2D effectSource;
     bool effectSourceReady;
+    // The scissor rectangle in force, in virtual-screen pixels; none while unclipped.
+    (int X, int Y, int W, int H)? scissor;
 
     public Renderer(TextureAtlas atlas, FontSet fonts, Action<string> log)
     {
@@ -68,6 +70,7 @@ public sealed class Renderer : IDisposable
         KeepOpaque();
         Raylib.ClearBackground(ToRaylib(camera?.Background ?? Navy));
         if (camera is not null) DrawWorld(runtime, camera);
+        ClipTo(ScreenRect.Everything);
         if (effect is not null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -77,6 +80,7 @@ public sealed class Renderer : IDisposable
             ApplyEffect(effect, camera!.PostEffect!, (float)runtime.Time.Time);
         }
         DrawUi(runtime);
+        ClipTo(ScreenRect.Everything);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
@@ -121,11 +125,34 @@ public sealed class Renderer : IDisposable
 
     const float CullMargin = 64f;
 
-    static bool OffScreen(in Quad q, float margin)
+    static readonly ScreenRect WholeScreen = new(Vector2.Zero, new Vector2(Platform.Screen.Width, Platform.Screen.Height));
+
+    // Whether a picture (grown by a margin) lies wholly outside the screen or its clip.
+    static bool Hidden(in Quad q, float margin, in ScreenRect clip)
     {
-        var min = q.Min;
-        var max = q.Max;
-        return max.X < -margin || max.Y < -margin || min.X > Platform.Screen.Width + margin || min.Y > Platform.Screen.Height + margin;
+        var bounds = new ScreenRect(q.Min - new Vector2(margin), q.Max + new Vector2(margin));
+        return !bounds.Overlaps(WholeScreen.Intersect(clip));
+    }
+
+    /// <summary>
+    /// Cuts what is drawn next to the clip. Scissor works in whole render-target pixels: raylib turns the top-left
+    /// rectangle into GL's bottom-up one from the bound texture's height, so it matches the virtual screen as drawn.
+    /// Changing it flushes the batch (raylib does so on both begin and end).
+    /// </summary>
+    void ClipTo(in ScreenRect clip)
+    {
+        (int X, int Y, int W, int H)? wanted = null;
+        var r = WholeScreen.Intersect(clip);
+        if (r != WholeScreen)
+        {
+            var x0 = (int)MathF.Round(r.Min.X);
+            var y0 = (int)MathF.Round(r.Min.Y);
+            wanted = (x0, y0, Math.Max(0, (int)MathF.Round(r.Max.X) - x0), Math.Max(0, (int)MathF.Round(r.Max.Y) - y0));
+        }
+        if (wanted == scissor) return;
+        if (wanted is { } s) Raylib.BeginScissorMode(s.X, s.Y, s.W, s.H);
+        else Raylib.EndScissorMode();
+        scissor = wanted;
     }
 
     void DrawWorld(GameRuntime runtime, Camera camera)
@@ -133,6 +160,9 @@ public sealed class Renderer : IDisposable
         runtime.Sprites.CollectDrawList(sprites);
         foreach (var sr in sprites)
         {
+            var clip = RectMask.ClipOf(sr.Object, camera);
+            if (clip.IsEmpty) continue;
+            ClipTo(clip);
             var region = Region(sr.Sprite!.Name);
             var q = sr.WorldQuad;
             Quad(region,
@@ -151,7 +181,8 @@ public sealed class Renderer : IDisposable
         foreach (var item in ui)
         {
             // Off-screen pages of a carousel cost nothing (texts may spill past their rectangle a little).
-            if (OffScreen(item.Quad, item.Text is null ? 0f : CullMargin)) continue;
+            if (Hidden(item.Quad, item.Text is null ? 0f : CullMargin, item.Clip)) continue;
+            ClipTo(item.Clip);
             if (item.Image is { } image) DrawImage(image, item);
             else if (item.Text is { } text) DrawText(text, item);
         }

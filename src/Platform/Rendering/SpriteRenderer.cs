@@ -66,6 +66,9 @@ public sealed class SpriteRegistry
     readonly List<SpriteRenderer> shown = new();
     long nextShowOrder;
 
+    // Shown masks of the run; with none, sprites skip looking for one above them.
+    internal int shownMasks;
+
     internal SpriteRegistry() { }
 
     /// <summary>Number of shown renderers (with or without a sprite).</summary>

@@ -2,10 +2,21 @@ using System.Numerics;
 
 namespace CoinArcade.Platform;
 
+/// <summary>Which way a slider's value grows across its rectangle.</summary>
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}
+
 /// <summary>
-/// A horizontal value control over its object's <see cref="UiRect"/>. A press on it (or on a touch-taking element
-/// below it, such as its handle) jumps the value to the pointer, and while held the value follows the pointer's x
-/// across the rectangle, left edge <see cref="MinValue"/>, right edge <see cref="MaxValue"/>. Set the range before
+/// A value control over its object's <see cref="UiRect"/>. A press on it (or on a touch-taking element below it,
+/// such as its handle) fires <see cref="OnPress"/> and jumps the value to the pointer; while held the value follows
+/// the pointer along <see cref="Direction"/> (the x across a horizontal slider, the y along a vertical one), from
+/// <see cref="MinValue"/> at the start edge to <see cref="MaxValue"/> at the end edge. Lifting the pointer fires
+/// <see cref="OnRelease"/> wherever the pointer is then, so a held lever always lets go. Set the range before
 /// the value: the value is clamped when it is assigned and again when the range changes.
 /// </summary>
 public sealed class Slider : Component
@@ -23,13 +34,30 @@ public sealed class Slider : Component
     /// <summary>An image whose fill amount follows the normalised value; optional.</summary>
     public Image? Fill;
 
-    /// <summary>A child of the slider whose local x follows the value across the slider's rectangle; optional.</summary>
+    /// <summary>
+    /// A child of the slider whose local position along the slider (x when horizontal, y when vertical) follows the
+    /// value across the slider's rectangle; optional.
+    /// </summary>
     public Transform? Handle;
+
+    /// <summary>Which edge is the minimum; the value grows toward the opposite one.</summary>
+    public SliderDirection Direction = SliderDirection.LeftToRight;
 
     /// <summary>Fired whenever the value changes, by dragging or by assignment of <see cref="Value"/>.</summary>
     public UiEvent OnValueChanged = new();
 
-    /// <summary>The value at the left edge.</summary>
+    /// <summary>The pointer went down on the slider (before the value jumps to it).</summary>
+    public UiEvent OnPress = new();
+
+    /// <summary>The pointer that pressed the slider went up, wherever it is; also when the slider was hidden meanwhile.</summary>
+    public UiEvent OnRelease = new();
+
+    /// <summary>Whether the value runs along the rectangle's height.</summary>
+    public bool IsVertical => Direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
+
+    bool Reversed => Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
+
+    /// <summary>The value at the start edge (left, or bottom, unless <see cref="Direction"/> reverses it).</summary>
     public float MinValue
     {
         get => minValue;
@@ -40,7 +68,7 @@ public sealed class Slider : Component
         }
     }
 
-    /// <summary>The value at the right edge.</summary>
+    /// <summary>The value at the end edge.</summary>
     public float MaxValue
     {
         get => maxValue;
@@ -68,12 +96,16 @@ public sealed class Slider : Component
     /// <summary>Sets the value (clamped, rounded) without firing <see cref="OnValueChanged"/>, as when a script restores it.</summary>
     public void SetValueWithoutNotify(float newValue) => Apply(newValue, notify: false);
 
-    /// <summary>Moves the value to where a virtual-screen point falls across the rectangle.</summary>
+    /// <summary>Moves the value to where a virtual-screen point falls along the rectangle (clamped to its edges).</summary>
     internal void DragTo(Vector2 screen)
     {
         var rect = Object.GetComponent<UiRect>();
-        if (rect is null || rect.Size.X <= 0f || !rect.ScreenToLocal(screen, out var local)) return;
-        NormalizedValue = (local.X - rect.LocalMin.X) / rect.Size.X;
+        if (rect is null || !rect.ScreenToLocal(screen, out var local)) return;
+        var axis = IsVertical ? 1 : 0;
+        var length = rect.Size[axis];
+        if (!(length > 0f)) return;
+        var t = (local[axis] - rect.LocalMin[axis]) / length;
+        NormalizedValue = Reversed ? 1f - t : t;
     }
 
     internal override void RuntimeEnable() => UpdateVisuals();
@@ -98,7 +130,10 @@ public sealed class Slider : Component
         if (Handle is null) return;
         var rect = Object.GetComponent<UiRect>();
         if (rect is null) return;
+        var along = Reversed ? 1f - t : t;
         var p = Handle.LocalPosition;
-        Handle.LocalPosition = p with { X = rect.LocalMin.X + t * rect.Size.X };
+        Handle.LocalPosition = IsVertical
+            ? p with { Y = rect.LocalMin.Y + along * rect.Size.Y }
+            : p with { X = rect.LocalMin.X + along * rect.Size.X };
     }
 }

@@ -5,10 +5,11 @@ namespace CoinArcade.Platform;
 /// <summary>
 /// One shown UI element ready to draw: the element, its canvas, the matrix from its rectangle's local space
 /// (reference pixels, y up, origin at the pivot) to virtual-screen pixels, the corners to draw the picture on
-/// (for images: after keeping the aspect) and the colour to tint it with (the element's colour times the tint
-/// of a button on the same object).
+/// (for images: after keeping the aspect), the colour to tint it with (the element's colour times the tint
+/// of a button on the same object) and the clip of the <see cref="RectMask"/>s on and above it in its canvas
+/// (<see cref="ScreenRect.Everything"/> when there are none).
 /// </summary>
-public readonly record struct UiDrawItem(Graphic Graphic, Canvas Canvas, Matrix3x2 ToScreen, Quad Quad, Color Color)
+public readonly record struct UiDrawItem(Graphic Graphic, Canvas Canvas, Matrix3x2 ToScreen, Quad Quad, Color Color, ScreenRect Clip)
 {
     /// <summary>The element as an image, or null.</summary>
     public Image? Image => Graphic as Image;
@@ -29,6 +30,8 @@ public readonly record struct UiDrawItem(Graphic Graphic, Canvas Canvas, Matrix3
 /// first shown), then within a canvas depth first, a parent below its children and earlier siblings below later
 /// ones. A press goes to the topmost shown element that takes touches, then up its parents to the first shown
 /// <see cref="Button"/> or <see cref="Slider"/>; an element with no control above it swallows the press.
+/// A <see cref="RectMask"/> cuts the elements on and below its object: outside its rectangle they are neither drawn
+/// nor touched, and an element it cuts away entirely is left out of the draw list.
 /// </summary>
 public sealed class UiSystem
 {
@@ -119,7 +122,9 @@ public sealed class UiSystem
                 break;
             case Slider { Interactable: true } slider:
                 dragged = slider;
-                slider.DragTo(point);
+                slider.OnPress.Invoke();
+                // The press handler may have hidden or locked it.
+                if (slider.effective && slider.Interactable) slider.DragTo(point);
                 break;
         }
     }
@@ -142,6 +147,7 @@ public sealed class UiSystem
         {
             dragged = null;
             if (slider.effective && slider.Interactable) slider.DragTo(point);
+            if (!slider.destroyed && !slider.Object.IsDestroyed) slider.OnRelease.Invoke();
         }
         if (pressed is not { } button) return;
         pressed = null;
@@ -171,7 +177,7 @@ public sealed class UiSystem
 
     interface IElementVisitor
     {
-        void Visit(Graphic element, UiRect rect, Canvas canvas, in Matrix3x2 toScreen);
+        void Visit(Graphic element, UiRect rect, Canvas canvas, in Matrix3x2 toScreen, in ScreenRect clip);
     }
 
     struct HitVisitor : IElementVisitor
@@ -180,9 +186,9 @@ public sealed class UiSystem
         public Graphic? Hit;
 
         // Elements come bottom first, so the last one containing the point is the topmost.
-        public void Visit(Graphic element, UiRect rect, Canvas canvas, in Matrix3x2 toScreen)
+        public void Visit(Graphic element, UiRect rect, Canvas canvas, in Matrix3x2 toScreen, in ScreenRect clip)
         {
-            if (element.AcceptsTouches && rect.ContainsUnder(toScreen, Point)) Hit = element;
+            if (element.AcceptsTouches && clip.Contains(Point) && rect.ContainsUnder(toScreen, Point)) Hit = element;
         }
     }
 
@@ -190,12 +196,12 @@ public sealed class UiSystem
     {
         public List<UiDrawItem> Items;
 
-        public void Visit(Graphic element, UiRect rect, Canvas canvas, in Matrix3x2 toScreen)
+        public void Visit(Graphic element, UiRect rect, Canvas canvas, in Matrix3x2 toScreen, in ScreenRect clip)
         {
             var quad = element is Image image ? image.DrawnQuad(toScreen) : rect.QuadUnder(toScreen);
             var color = element.Color;
             if (element.Object.GetComponent<Button>() is { effective: true } button) color = Tinted(color, button.CurrentTint);
-            Items.Add(new UiDrawItem(element, canvas, toScreen, quad, color));
+            Items.Add(new UiDrawItem(element, canvas, toScreen, quad, color, clip));
         }
 
         static Color Tinted(Color c, Color t) => new(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A);
@@ -208,28 +214,38 @@ public sealed class UiSystem
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            WalkObject(canvas.Object, canvas, canvas.CanvasToScreen, ref visitor);
+            WalkObject(canvas.Object, canvas, canvas.CanvasToScreen, ScreenRect.Everything, ref visitor);
         }
     }
 
-    static void WalkObject<T>(SceneObject o, Canvas canvas, Matrix3x2 toScreen, ref T visitor) where T : struct, IElementVisitor
+    static void WalkObject<T>(SceneObject o, Canvas canvas, Matrix3x2 toScreen, ScreenRect clip, ref T visitor) where T : struct, IElementVisitor
     {
         var components = o.ComponentList;
-        UiRect? rect = null;
-        for (var i = 0; i < components.Count; i++)
+        var rect = o.GetComponent<UiRect>();
+        if (rect is not null && HasShownMask(components))
         {
-            if (components[i] is not Graphic { effective: true } element) continue;
-            rect ??= o.GetComponent<UiRect>();
-            if (rect is null) break;
-            visitor.Visit(element, rect, canvas, toScreen);
+            clip = clip.Intersect(ScreenRect.Bounds(rect.QuadUnder(toScreen)));
+            // Nothing on or below a mask with no area left is drawn or touched.
+            if (clip.IsEmpty) return;
+        }
+        for (var i = 0; rect is not null && i < components.Count; i++)
+        {
+            if (components[i] is Graphic { effective: true } element) visitor.Visit(element, rect, canvas, toScreen, clip);
         }
         var children = o.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (!child.activeInHierarchy || IsCanvasRoot(child)) continue;
-            WalkObject(child, canvas, Affine2D.Local(child.Transform) * toScreen, ref visitor);
+            WalkObject(child, canvas, Affine2D.Local(child.Transform) * toScreen, clip, ref visitor);
         }
+    }
+
+    static bool HasShownMask(List<Component> components)
+    {
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is RectMask { effective: true }) return true;
+        return false;
     }
 
     // A nested shown canvas is a root of its own and is walked in its own turn.

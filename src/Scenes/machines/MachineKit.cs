@@ -223,7 +223,8 @@ public static class MachineKit
 
     /// <summary>
     /// The power gauge across the screen at a top edge: a chrome frame around a navy trough, and the bar
-    /// under its moving mask ("hammerGougeMask" at local x −516 when empty, the bar "hammerGauge" its child at +516).
+    /// under its moving mask ("hammerGougeMask" at local x −516 when empty, the bar "hammerGauge" its child at +516),
+    /// which shows the bar only where the two overlap.
     /// </summary>
     public static (Image Bar, Image Mask) Gauge(SceneObject controls, float top)
     {
@@ -237,13 +238,12 @@ public static class MachineKit
             Palette.ChromeShadow, shadow: false);
         var mask = UiKit.Image(root, "hammerGougeMask", GameAssets.Sprite(ArtNames.GaugeMask), left + GaugeFrameBorder, top + GaugeFrameBorder,
             GaugeWindowWidth, GaugeWindowHeight, Color.Clear);
+        mask.Object.AddComponent<RectMask>();
         var bar = UiKit.Image(mask.Object, "hammerGauge", GameAssets.Sprite(ArtNames.GaugeBar), left + GaugeFrameBorder, top + GaugeFrameBorder,
             GaugeWindowWidth, GaugeWindowHeight);
         UiKit.Image(root, "gaugeFrame", GameAssets.Sprite(ArtNames.GaugeFrame), left, top, frameWidth, frameHeight);
         mask.Transform.LocalPosition = mask.Transform.LocalPosition with { X = -GaugeWindowWidth };
         bar.Transform.LocalPosition = bar.Transform.LocalPosition with { X = GaugeWindowWidth };
-        mask.Object.AddComponent<GaugeWindow>().bar = bar;
-        bar.FillAmount = 0f;
         return (bar, mask);
     }
 

@@ -33,7 +33,7 @@ public static class SelectScene
     public const float CarouselHeight = 580f;
     const float ArrowSize = 96f;
 
-    // Ticker: strips scroll inside a 540 px window; cheeks either side hide them outside it.
+    // Ticker: strips scroll inside a 540 px window that cuts them; plates with lamps close it at either side.
     const float TickerTop = 816f, TickerHeight = 64f;
     const float TickerWindow = 540f;
     const float TickerStart = 270f;
@@ -41,8 +41,10 @@ public static class SelectScene
 
     const float LotteryTop = 896f, LotteryWidth = 432f, LotteryHeight = 96f;
 
-    // House ads are world sprites; the UI leaves this window clear for them (100 px per world unit).
+    // House ads are world sprites; the UI leaves this window clear for them (100 px per world unit), and each ad
+    // is cut to the window inside its chrome edges.
     public const float HouseAdTop = 1008f, HouseAdHeight = 140f;
+    const float HouseAdEdge = 4f;
     const float PixelsPerUnit = 100f;
 
     const float VersionTop = 1150f;
@@ -200,7 +202,8 @@ public static class SelectScene
         UiKit.Image(canvas, "tickerScreen", GameAssets.Sprite(ArtNames.White), (Width - TickerWindow) / 2f, top + 6f, TickerWindow, TickerHeight - 12f,
             Palette.Navy.Times(0.5f));
 
-        var display = UiKit.Rect(canvas, "messageDisplay", 0, top, Width, TickerHeight);
+        var display = UiKit.Rect(canvas, "messageDisplay", (Width - TickerWindow) / 2f, top, TickerWindow, TickerHeight);
+        display.AddComponent<RectMask>();
         hub.messageDisplay = display;
         hub.displayDefault = TickerSet(display, "displayDefault", top, true,
             ("message00", "Pick a machine!", Gold), ("message01", "Tap a page to play · points unlock machines", Cyan));
@@ -221,7 +224,6 @@ public static class SelectScene
         ticker.messageUnlockMountain = Strip(hub.displayUnlock200coin, "messageUnlockMountain");
         ticker.messageCoimngSoon = Strip(hub.displayComingSoon, "messageCoimngSoon");
 
-        // The cheeks are drawn over the strips, so a strip shows only inside the window.
         var cheek = (Width - TickerWindow) / 2f;
         foreach (var (name, left) in new[] { ("tickerCheekL", 0f), ("tickerCheekR", Width - cheek) })
         {
@@ -258,7 +260,7 @@ public static class SelectScene
     static void HouseAdFrame(SceneObject canvas)
     {
         var chrome = Soft;
-        const float edge = 4f;
+        const float edge = HouseAdEdge;
         var left = Margin;
         var w = Width - 2 * Margin;
         UiKit.Image(canvas, "houseAdEdgeTop", GameAssets.Sprite(ArtNames.White), left, HouseAdTop, w, edge, chrome);
@@ -274,8 +276,7 @@ public static class SelectScene
     {
         // Templates stay hidden; the hub shows fresh copies. The ads of their own come later: until then the
         // template is a strip of coins that fills the window.
-        var ad = b.Create("houseAd01");
-        ad.Transform.LocalPosition = HouseAdCentre;
+        var ad = HouseAdWindow(b, "houseAd01");
         for (var i = 0; i < 9; i++)
         {
             var coin = new SceneObject($"houseAdCoin{i}", ad);
@@ -286,8 +287,16 @@ public static class SelectScene
         ad.SetActive(false);
         hub.houseAd01 = ad;
 
-        var second = b.Create("houseAd02");
-        second.Transform.LocalPosition = HouseAdCentre;
-        hub.houseAd02 = second;
+        hub.houseAd02 = HouseAdWindow(b, "houseAd02");
+    }
+
+    /// <summary>A house ad's root at the middle of the window, cutting what it shows to the window.</summary>
+    static SceneObject HouseAdWindow(SceneBuilder b, string name)
+    {
+        var ad = b.Create(name);
+        ad.Transform.LocalPosition = HouseAdCentre;
+        var inside = new Vector2(Width - 2 * (Margin + HouseAdEdge), HouseAdHeight - 2 * HouseAdEdge);
+        ad.AddComponent<RectMask>().Size = inside / PixelsPerUnit;
+        return ad;
     }
 }

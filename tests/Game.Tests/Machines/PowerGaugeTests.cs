@@ -112,24 +112,36 @@ public class PowerGaugeTests
         Assert.True(MathF.Abs(train.hammerPower - power) < 0.5f);
     }
 
+    // The share of the bar its mask lets through, and whether that part starts at the bar's left end.
+    static (float Share, bool FromLeft) Shown(TrainRig rig)
+    {
+        var items = new List<UiDrawItem>();
+        rig.Runtime.Ui.CollectDrawList(items);
+        var bar = Assert.Single(items, i => i.Graphic.Name == "hammerGauge");
+        var bounds = ScreenRect.Bounds(bar.Quad);
+        var shown = bounds.Intersect(bar.Clip);
+        var share = MathF.Max(0f, shown.Max.X - shown.Min.X) / (bounds.Max.X - bounds.Min.X);
+        return (share, shown.Min.X <= bounds.Min.X + 0.5f);
+    }
+
     [Fact]
     public void The_bar_fills_with_the_power_and_stays_put_after_the_strike()
     {
         var rig = Settled();
         var train = rig.Train;
-        var bar = train.hammerGauge!;
-        Assert.Equal(0f, bar.FillAmount);
+        Assert.Equal(0f, Shown(rig).Share);
         rig.Press("buttonHammer");
         Assert.True(rig.Host.StepUntil(() => train.hammerPower >= 5f, 2f));
         rig.Host.Step();
-        Assert.True(bar.FillAmount > 0.97f);
-        Assert.Equal(FillOrigin.Left, bar.FillOrigin);
+        Assert.True(Shown(rig).Share > 0.97f);
+        Assert.True(Shown(rig).FromLeft);
         Assert.True(rig.Host.StepUntil(() => train.hammerPower < 2.5f, 2f));
-        Assert.InRange(bar.FillAmount, 0.3f, 0.7f);
+        Assert.InRange(Shown(rig).Share, 0.3f, 0.7f);
+        Assert.True(Shown(rig).FromLeft);
         rig.Host.Release();
-        var shown = bar.FillAmount;
+        var shown = Shown(rig).Share;
         rig.Host.Step(10);
-        Assert.Equal(shown, bar.FillAmount);
+        Assert.Equal(shown, Shown(rig).Share);
     }
 
     [Fact]

@@ -10,6 +10,8 @@ public class UiAllocationTests
         public AudioSource? source;
         public AudioClip? clip;
         public int clicks;
+        public int grips;
+        public int letGoes;
 
         void clicked()
         {
@@ -18,16 +20,19 @@ public class UiAllocationTests
         }
 
         void changed() => source!.Volume = 0.5f;
+        void gripped() => grips++;
+        void letGo() => letGoes++;
     }
 
     [Fact]
-    public void Taps_drags_sounds_and_draw_lists_allocate_nothing_once_warm()
+    public void Taps_drags_sounds_clips_and_draw_lists_allocate_nothing_once_warm()
     {
         Clicker clicker = null!;
         var host = Host(s =>
         {
             var canvas = Canvas(s);
             var panel = Box(s, "panel", canvas, 0, 0, 600, 600);
+            panel.AddComponent<RectMask>();
             var button = Box(s, "button", panel, 0, 100);
             clicker = button.AddComponent<Clicker>();
             clicker.clip = new AudioClip("clink", 0.2f);
@@ -36,12 +41,23 @@ public class UiAllocationTests
             var slider = s.Create("slider", panel);
             slider.Transform.LocalPosition = new Vector3(0, -100, 0);
             slider.AddComponent(new UiRect { Size = new Vector2(400, 40) });
+            slider.AddComponent<Image>(); // the track takes the press
             var handle = Box(s, "handle", slider, 0, 0, 40, 40);
-            slider.AddComponent(new Slider { Handle = handle.Transform }).OnValueChanged.Bind(clicker, "changed");
+            var control = slider.AddComponent(new Slider { Handle = handle.Transform });
+            control.OnValueChanged.Bind(clicker, "changed");
+            control.OnPress.Bind(clicker, "gripped");
+            control.OnRelease.Bind(clicker, "letGo");
             var label = s.Create("label", button);
             label.AddComponent(new UiRect());
             label.AddComponent(new UiText { Text = "GO" });
+            var cam = s.Create("Main Camera");
+            cam.Tag = "MainCamera";
+            cam.AddComponent<Camera>();
+            var window = s.Create("window");
+            window.AddComponent<RectMask>();
+            s.Create("lamp", window).AddComponent(new SpriteRenderer { Sprite = new Sprite("lamp", 10, 10) });
         });
+        var camera = host.Runtime.MainCamera;
         host.Runtime.Audio.Log.Capacity = 16;
         var items = new List<UiDrawItem>();
         var sprites = new List<SpriteRenderer>();
@@ -55,6 +71,7 @@ public class UiAllocationTests
             host.Step();
             host.Runtime.Ui.CollectDrawList(items);
             host.Runtime.Sprites.CollectDrawList(sprites);
+            foreach (var sprite in sprites) _ = RectMask.ClipOf(sprite.Object, camera);
             _ = host.Runtime.Ui.PointerOverUi;
         }
 
@@ -64,6 +81,9 @@ public class UiAllocationTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(250, clicker.clicks);
+        Assert.Equal(0.875f, host.Object("slider").GetComponent<Slider>()!.Value, 4);
+        Assert.Equal(250, clicker.grips);
+        Assert.Equal(250, clicker.letGoes);
         Assert.Equal(0, allocated);
     }
 }
