@@ -32,6 +32,10 @@ public sealed partial class GameRuntime
     float physicsAccumulator;
     bool updateListsDirty;
 
+    // The camera of the after-render hook being called, read by the cached call (no closure per hook).
+    Camera? afterRenderCamera;
+    readonly Action<Component> afterRenderCall;
+
     public GameRuntime(IPlayerRecord record, IDeviceServices device, ulong seed = 1)
     {
         Record = record;
@@ -41,6 +45,7 @@ public sealed partial class GameRuntime
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem();
+        afterRenderCall = c => ((IAfterRender)c).OnAfterRender(afterRenderCamera!);
     }
 
     public GameTime Time { get; } = new();
@@ -111,9 +116,15 @@ public sealed partial class GameRuntime
     /// <summary>Runs the after-render hooks of shown cameras' scripts (the front end calls it after drawing).</summary>
     public void RunAfterRender()
     {
-        foreach (var cam in cameras)
-        foreach (var c in cam.Object.ComponentList)
-            if (c is IAfterRender hook && c.effective) hook.OnAfterRender(cam);
+        // Index loops: a hook may hide a camera or add components.
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            afterRenderCamera = cameras[i];
+            var list = afterRenderCamera.Object.ComponentList;
+            for (var j = 0; j < list.Count; j++)
+                if (list[j] is IAfterRender && list[j].effective) Guard(list[j], "OnAfterRender", afterRenderCall);
+        }
+        afterRenderCamera = null;
     }
 
     /// <summary>Finds a shown object by name in the live scenes, depth first in scene order.</summary>
