@@ -35,6 +35,7 @@ public sealed partial class GameRuntime
     // The camera of the after-render hook being called, read by the cached call (no closure per hook).
     Camera? afterRenderCamera;
     readonly Action<Component> afterRenderCall;
+    readonly ScriptErrorLog errorLog = new();
 
     public GameRuntime(IPlayerRecord record, IDeviceServices device, ulong seed = 1)
     {
@@ -200,7 +201,7 @@ public sealed partial class GameRuntime
             return;
         }
         try { work(); }
-        catch (Exception e) { Device.Log($"error in {what}: {e.GetType().Name}: {e.Message}"); }
+        catch (Exception e) { errorLog.Report(Device, null, what, e); }
     }
 
     internal void RunGuarded(Action<Script> call, Script target, string what)
@@ -214,8 +215,7 @@ public sealed partial class GameRuntime
         catch (Exception e) { ReportScriptError(target, what, e); }
     }
 
-    void ReportScriptError(Script target, string what, Exception e) =>
-        Device.Log($"script error in {target.GetType().Name}.{what} on \"{target.Object.Name}\": {e.GetType().Name}: {e.Message}");
+    void ReportScriptError(Script target, string what, Exception e) => errorLog.Report(Device, target, what, e);
 
     // ---- scene membership -------------------------------------------------------------------------------
 

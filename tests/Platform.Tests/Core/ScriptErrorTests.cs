@@ -71,4 +71,39 @@ public class ScriptErrorTests
         first.throwAfterRender = true;
         Assert.Throws<InvalidOperationException>(host.Runtime.RunAfterRender);
     }
+
+    [Fact]
+    public void A_script_throwing_every_frame_logs_its_first_error_with_the_trace_then_counts_at_powers_of_two()
+    {
+        var (host, first, _) = TwoCameras(ScriptErrorPolicy.LogAndContinue);
+        first.throwInUpdate = true;
+        var before = host.Device.LogLines.Count;
+
+        host.Step(1000);
+
+        var lines = host.Device.LogLines.Skip(before).ToList();
+        Assert.All(lines, l => Assert.StartsWith("script error in Faulty.Update on \"one\"", l));
+        Assert.Contains("broken in update", lines[0]);
+        Assert.Contains(nameof(Faulty) + ".Fail", lines[0]);
+        Assert.Equal(["2", "4", "8", "16", "32", "64", "128", "256", "512"],
+            lines.Skip(1).Select(l => l.Split(" repeated ")[1].Split(' ')[0]));
+    }
+
+    [Fact]
+    public void Distinct_errors_each_get_a_first_line_and_the_table_of_them_stays_bounded()
+    {
+        var device = new HeadlessDevice();
+        var log = new ScriptErrorLog(capacity: 4);
+        var error = new InvalidOperationException("broken");
+        for (var round = 0; round < 3; round++)
+        for (var i = 0; i < 100; i++)
+            log.Report(device, null, $"work {i}", error);
+
+        Assert.Equal(4, log.Distinct);
+        // Four first lines, their repeats at 2, then the 288 untracked ones counted at powers of two.
+        Assert.Equal(4, device.LogLines.Count(l => l.StartsWith("error in work ") && !l.Contains("repeated")));
+        Assert.Equal(4, device.LogLines.Count(l => l.Contains("repeated 2 times")));
+        Assert.Equal(["1", "2", "4", "8", "16", "32", "64", "128", "256"],
+            device.LogLines.Where(l => l.Contains("beyond the 4 distinct")).Select(l => l.Split(' ')[0]));
+    }
 }
