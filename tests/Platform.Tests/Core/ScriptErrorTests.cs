@@ -106,4 +106,20 @@ public class ScriptErrorTests
         Assert.Equal(["1", "2", "4", "8", "16", "32", "64", "128", "256"],
             device.LogLines.Where(l => l.Contains("beyond the 4 distinct")).Select(l => l.Split(' ')[0]));
     }
+
+    [Fact]
+    public void Under_the_throwing_policy_delayed_calls_that_ran_are_done_and_the_rest_run_next_frame()
+    {
+        var (host, first, _) = TwoCameras(ScriptErrorPolicy.Throw);
+        first.Later("first", 0f);
+        first.Later("boom", 0f);
+        first.Later("last", 0f);
+
+        Assert.Throws<InvalidOperationException>(() => host.Step());
+        Assert.Equal(["first", "boom"], first.calls);
+
+        host.Step(3);
+        Assert.Equal(["first", "boom", "last"], first.calls);
+        Assert.Equal(0, host.Runtime.DelayedCalls.Count);
+    }
 }
