@@ -31,6 +31,8 @@ public sealed partial class GameRuntime
     readonly List<Camera> cameras = new();
     float physicsAccumulator;
     bool updateListsDirty;
+    // Above 0 while a frame, an after-render pass or a scene activation runs: immediate loads wait for phase 8.
+    int busyDepth;
 
     // The camera of the after-render hook being called, read by the cached call (no closure per hook).
     Camera? afterRenderCamera;
@@ -102,30 +104,49 @@ public sealed partial class GameRuntime
     /// <summary>Runs one frame with the given real frame time in seconds (clamped to 0.1 s).</summary>
     public void Frame(float realDelta)
     {
-        Time.Advance(realDelta);
-        Input.Sample();
-        Ads.Pump(this);
-        Ui.Dispatch();
-        StepPhysics();
-        RunStarts();
-        RunUpdates();
-        DelayedCalls.RunDue();
-        RunLateUpdates();
-        RunDeferred();
+        busyDepth++;
+        try
+        {
+            Time.Advance(realDelta);
+            Input.Sample();
+            Ads.Pump(this);
+            Ui.Dispatch();
+            StepPhysics();
+            RunStarts();
+            RunUpdates();
+            DelayedCalls.RunDue();
+            RunLateUpdates();
+            RunDeferred();
+        }
+        finally
+        {
+            busyDepth--;
+        }
     }
+
+    /// <summary>Whether a frame, an after-render pass or a scene activation is running now.</summary>
+    internal bool Busy => busyDepth > 0;
 
     /// <summary>Runs the after-render hooks of shown cameras' scripts (the front end calls it after drawing).</summary>
     public void RunAfterRender()
     {
-        // Index loops: a hook may hide a camera or add components.
-        for (var i = 0; i < cameras.Count; i++)
+        busyDepth++;
+        try
         {
-            afterRenderCamera = cameras[i];
-            var list = afterRenderCamera.Object.ComponentList;
-            for (var j = 0; j < list.Count; j++)
-                if (list[j] is IAfterRender && list[j].effective) Guard(list[j], "OnAfterRender", afterRenderCall);
+            // Index loops: a hook may hide a camera or add components.
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                afterRenderCamera = cameras[i];
+                var list = afterRenderCamera.Object.ComponentList;
+                for (var j = 0; j < list.Count; j++)
+                    if (list[j] is IAfterRender && list[j].effective) Guard(list[j], "OnAfterRender", afterRenderCall);
+            }
         }
-        afterRenderCamera = null;
+        finally
+        {
+            afterRenderCamera = null;
+            busyDepth--;
+        }
     }
 
     /// <summary>Finds a shown object by name in the live scenes, depth first in scene order.</summary>
@@ -471,19 +492,32 @@ public sealed partial class GameRuntime
     /// <summary>Replaces the current scene with new roots; survivors stay. Called by the scene manager.</summary>
     internal void ReplaceScene(List<SceneObject> newRoots)
     {
+        busyDepth++;
+        try
+        {
+            TearDownScene();
+            CompactScriptLists();
+            Record.Checkpoint();
+            physicsAccumulator = 0f;
+            foreach (var s in systems) s.OnSceneReplaced();
+            foreach (var r in newRoots)
+            {
+                AddRoot(r);
+                SetRuntime(r);
+            }
+            foreach (var r in newRoots) MarkActive(r, true);
+            foreach (var r in newRoots) RunActivationHooks(r);
+        }
+        finally
+        {
+            busyDepth--;
+        }
+    }
+
+    void TearDownScene()
+    {
         foreach (var r in roots.ToArray())
             if (!r.KeepAcrossScenes) DestroyNow(r);
-        CompactScriptLists();
-        Record.Checkpoint();
-        physicsAccumulator = 0f;
-        foreach (var s in systems) s.OnSceneReplaced();
-        foreach (var r in newRoots)
-        {
-            AddRoot(r);
-            SetRuntime(r);
-        }
-        foreach (var r in newRoots) MarkActive(r, true);
-        foreach (var r in newRoots) RunActivationHooks(r);
     }
 
     static SceneObject? FindActive(SceneObject o, string name)

@@ -87,4 +87,46 @@ public class SceneLoadTests
         host.Step();
         Assert.Equal(2, record.Checkpoints);
     }
+
+    /// <summary>Loads "next" at once from the hook it is told to.</summary>
+    sealed class ImmediateLoader : Script
+    {
+        public string hook = "";
+
+        protected override void Start() => LoadIf("Start");
+        protected override void Update() => LoadIf("Update");
+        protected override void LateUpdate() => LoadIf("LateUpdate");
+
+        void LoadIf(string now)
+        {
+            if (now == hook) Scenes.LoadNow("next");
+        }
+    }
+
+    [Theory]
+    [InlineData("Start")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    public void An_immediate_load_asked_by_a_script_lets_the_frame_finish_then_replaces_the_scene(string hook)
+    {
+        var log = new List<string>();
+        var host = new HeadlessHost();
+        host.With("s", b =>
+        {
+            b.Create("loader").AddComponent<ImmediateLoader>().hook = hook;
+            b.Create("after").Probe(log);
+        });
+        host.With("next", b => b.Create("fresh").Probe(log));
+        host.Load("s");
+
+        host.Step();
+        Assert.Equal("next", host.Runtime.Scenes.Current);
+        Assert.Null(host.Runtime.Find("loader"));
+        // The old scene's frame ran to its end before it went.
+        Assert.Equal(["after:start", "after:update", "after:late", "after:disable", "after:destroy", "fresh:awake", "fresh:enable"],
+            log.Skip(2));
+
+        host.Step();
+        Assert.Equal(["fresh:start", "fresh:update", "fresh:late"], log.Skip(9));
+    }
 }
