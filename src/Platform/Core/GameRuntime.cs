@@ -29,6 +29,7 @@ public sealed partial class GameRuntime
     readonly List<(SceneObject obj, double due)> timedDestroys = new();
     readonly List<IFrameSystem> systems = new();
     readonly List<Camera> cameras = new();
+    readonly List<SceneObject> teardown = new();
     float physicsAccumulator;
     bool updateListsDirty;
     // Above 0 while a frame, an after-render pass or a scene activation runs: immediate loads wait for phase 8.
@@ -514,11 +515,23 @@ public sealed partial class GameRuntime
         }
     }
 
+    /// <summary>Destroys every root but the survivors, and then what the teardown hooks spawned meanwhile.</summary>
     void TearDownScene()
     {
-        foreach (var r in roots.ToArray())
-            if (!r.KeepAcrossScenes) DestroyNow(r);
+        for (var pass = 0; pass < MaxTeardownPasses; pass++)
+        {
+            teardown.Clear();
+            foreach (var r in roots)
+                if (!r.KeepAcrossScenes) teardown.Add(r);
+            if (teardown.Count == 0) return;
+            foreach (var r in teardown) DestroyNow(r);
+        }
+        teardown.Clear();
+        // Only a template that spawns itself from its own teardown gets here; what it left is kept, not looped on.
+        Device.Log($"scene teardown: objects spawned by teardown hooks kept spawning more; {roots.Count} roots left alive");
     }
+
+    const int MaxTeardownPasses = 16;
 
     static SceneObject? FindActive(SceneObject o, string name)
     {

@@ -129,4 +129,50 @@ public class SceneLoadTests
         host.Step();
         Assert.Equal(["fresh:start", "fresh:update", "fresh:late"], log.Skip(9));
     }
+
+    /// <summary>Spawns a copy of its template as a scene root when its object is hidden or destroyed.</summary>
+    sealed class LastWish : Script
+    {
+        public SceneObject? template;
+        public bool onDisable;
+
+        protected override void OnDisable()
+        {
+            if (onDisable) Spawn(template!);
+        }
+
+        protected override void OnDestroy()
+        {
+            if (!onDisable) Spawn(template!);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Objects_spawned_while_the_old_scene_is_torn_down_go_with_it(bool onDisable)
+    {
+        var log = new List<string>();
+        var template = new SceneObject("orphan");
+        template.Probe(log);
+        var host = new HeadlessHost();
+        host.With("s", b =>
+        {
+            var wish = b.Create("dying").AddComponent<LastWish>();
+            wish.template = template;
+            wish.onDisable = onDisable;
+            b.Create("keeper").MarkSurvivor();
+        });
+        host.With("next", b => b.Create("fresh"));
+        host.Load("s");
+        host.Step();
+
+        host.Runtime.Scenes.Load("next");
+        host.Step();
+
+        Assert.Equal(["keeper", "fresh"], host.Runtime.Roots.Select(r => r.Name));
+        Assert.Equal(["orphan:awake", "orphan:enable", "orphan:disable", "orphan:destroy"], log);
+        host.Step();
+        Assert.Equal(4, log.Count);
+    }
 }
