@@ -30,6 +30,8 @@ public sealed partial class GameRuntime
     readonly List<IFrameSystem> systems = new();
     readonly List<Camera> cameras = new();
     readonly List<SceneObject> teardown = new();
+    // Broadcast snapshots, one per nesting level in use, kept for reuse.
+    readonly Stack<List<SceneObject>> objectLists = new();
     float physicsAccumulator;
     bool updateListsDirty;
     // Above 0 while a frame, an after-render pass or a scene activation runs: immediate loads wait for phase 8.
@@ -238,6 +240,14 @@ public sealed partial class GameRuntime
     }
 
     void ReportScriptError(Script target, string what, Exception e) => errorLog.Report(Device, target, what, e);
+
+    internal List<SceneObject> RentObjectList() => objectLists.Count > 0 ? objectLists.Pop() : new List<SceneObject>();
+
+    internal void ReturnObjectList(List<SceneObject> list)
+    {
+        list.Clear();
+        objectLists.Push(list);
+    }
 
     // ---- scene membership -------------------------------------------------------------------------------
 
