@@ -411,11 +411,17 @@ public sealed partial class GameRuntime
         {
             var s = startQueue[i];
             s.startQueued = false;
-            if (!s.effective || s.started) continue;
-            s.started = true;
-            RunGuarded(static x => x.RunStart(), s, "Start");
+            EnsureStarted(s);
         }
         startQueue.RemoveRange(0, n);
+    }
+
+    /// <summary>Runs a shown, enabled script's Start if it has not run yet (in phase 4, or before its first physics event).</summary>
+    internal void EnsureStarted(Script s)
+    {
+        if (s.started || !s.effective) return;
+        s.started = true;
+        RunGuarded(RunStartCall, s, "Start");
     }
 
     void RunUpdates()
@@ -438,6 +444,7 @@ public sealed partial class GameRuntime
         }
     }
 
+    static readonly Action<Script> RunStartCall = static s => s.RunStart();
     static readonly Action<Script> RunUpdateCall = static s => s.RunUpdate();
     static readonly Action<Script> RunLateCall = static s => s.RunLateUpdate();
 
