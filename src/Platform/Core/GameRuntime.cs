@@ -393,10 +393,15 @@ public sealed partial class GameRuntime
             return;
         }
         physicsAccumulator += Time.DeltaTime;
-        // A clamped frame holds at most five steps; the cap keeps a long stall from compounding.
         var steps = 0;
-        while (physicsAccumulator >= GameTime.FixedDeltaTime - 1e-6f && steps < 8)
+        while (physicsAccumulator >= GameTime.FixedDeltaTime - 1e-6f)
         {
+            if (steps == GameTime.MaxPhysicsStepsPerFrame)
+            {
+                // Carried over, the excess would hold every later frame at the cap.
+                physicsAccumulator = 0f;
+                break;
+            }
             physicsAccumulator -= GameTime.FixedDeltaTime;
             Physics.Step(GameTime.FixedDeltaTime);
             steps++;
