@@ -381,7 +381,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
             foreach (var c in staleScratch) Refresh(c, quiet: true, rebuild: true);
             staleScratch.Clear();
         }
-        for (var i = 0; i < movingBodies.Count; i++) movingBodies[i].Rigidbody?.ApplyScaledGravity(gravity);
+        for (var i = 0; i < movingBodies.Count; i++) movingBodies[i].Rigidbody?.BeforeStep(gravity);
     }
 
     void PushAll(List<PhysicsBody> list, float dt)
