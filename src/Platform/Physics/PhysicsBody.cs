@@ -49,6 +49,11 @@ internal sealed class PhysicsBody
     // The world's step count when the body was made or switched back on.
     int freshSince;
 
+    // A point query put the body at a move the next step turns into a push; this is where that push starts.
+    bool previewing;
+    AVector2 previewFrom;
+    float previewFromAngle;
+
     /// <summary>The body's velocity was set from a transform move; cleared (and zeroed) when the moves stop.</summary>
     public bool DrivenByTransform;
 
@@ -91,6 +96,7 @@ internal sealed class PhysicsBody
     /// <summary>Places the body at its transform's pose at once, velocity kept (a teleport).</summary>
     public void SnapToTransform()
     {
+        previewing = false;
         var p = Transform.Position;
         var pos = new AVector2(p.X, p.Y);
         Body.SetTransformIgnoreContacts(ref pos, Transform.Angle * Mathf.Deg2Rad);
@@ -105,6 +111,11 @@ internal sealed class PhysicsBody
     /// <returns>Whether the transform had changed.</returns>
     public bool PushTransform(float dt)
     {
+        if (previewing)
+        {
+            previewing = false;
+            Body.SetTransformIgnoreContacts(ref previewFrom, previewFromAngle);
+        }
         if (!TransformChanged)
         {
             if (DrivenByTransform)
@@ -125,8 +136,7 @@ internal sealed class PhysicsBody
         lastPosition = target;
         lastAngle = angle;
         if (!moved) return true;
-        // Teleport: a first placement, a dynamic body, or a rigidbody a script declared static.
-        if (Fresh || Body.BodyType == BodyType.Dynamic || (Body.BodyType == BodyType.Static && Rigidbody is not null))
+        if (Teleports)
         {
             var pos = target.ToAether();
             Body.SetTransformIgnoreContacts(ref pos, angle);
@@ -139,6 +149,31 @@ internal sealed class PhysicsBody
         Body.AngularVelocity = AetherConvert.WrapRadians(angle - Body.Rotation) / dt;
         DrivenByTransform = true;
         MovedThisStep = true;
+        return true;
+    }
+
+    /// <summary>A script's move places the body at once: a first placement, a dynamic body, or a rigidbody a script declared static.</summary>
+    bool Teleports => Fresh || Body.BodyType == BodyType.Dynamic || (Body.BodyType == BodyType.Static && Rigidbody is not null);
+
+    /// <summary>
+    /// Before a point query: puts the body where its transform is now. A move the next step turns into a push
+    /// (a kinematic body, a collider's own static body) is only shown to queries: the body goes back to where
+    /// it was before that step pushes it, so it still pushes what it meets.
+    /// </summary>
+    /// <returns>Whether the transform had changed.</returns>
+    public bool SyncForQuery()
+    {
+        if (!TransformChanged) return false;
+        if (Teleports) return PushTransform(GameTime.FixedDeltaTime);
+        if (!previewing)
+        {
+            previewing = true;
+            previewFrom = Body.Position;
+            previewFromAngle = Body.Rotation;
+        }
+        var p = Transform.Position;
+        var pos = new AVector2(p.X, p.Y);
+        Body.SetTransformIgnoreContacts(ref pos, Transform.Angle * Mathf.Deg2Rad);
         return true;
     }
 
