@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -106,7 +107,8 @@ internal sealed class PhysicsBody
     /// <summary>
     /// Before a step: carries a script's move of the transform into the world. Dynamic bodies teleport;
     /// kinematic ones, and a collider's own static body, get the velocity that reaches the new pose over
-    /// the step, so they push what they meet; such a static body becomes kinematic for good.
+    /// the step, so they push what they meet; such a static body becomes kinematic for good. A move longer
+    /// than one step can carry (over 2 m or a quarter turn) places them instead.
     /// </summary>
     /// <returns>Whether the transform had changed.</returns>
     public bool PushTransform(float dt)
@@ -143,10 +145,25 @@ internal sealed class PhysicsBody
             if (Body.BodyType != BodyType.Static) Body.Awake = true;
             return true;
         }
-        if (Body.BodyType == BodyType.Static) World.ConvertToKinematic(this);
         var current = Body.Position;
-        Body.LinearVelocity = new AVector2((target.X - current.X) / dt, (target.Y - current.Y) / dt);
-        Body.AngularVelocity = AetherConvert.WrapRadians(angle - Body.Rotation) / dt;
+        var move = new AVector2(target.X - current.X, target.Y - current.Y);
+        var turn = AetherConvert.WrapRadians(angle - Body.Rotation);
+        if (move.LengthSquared() > Settings.MaxTranslationSquared || MathF.Abs(turn) > Settings.MaxRotation)
+        {
+            // The library caps what one step carries: a move this long is a placement, not a push.
+            var pos = target.ToAether();
+            Body.SetTransformIgnoreContacts(ref pos, angle);
+            if (DrivenByTransform)
+            {
+                DrivenByTransform = false;
+                Body.LinearVelocity = AVector2.Zero;
+                Body.AngularVelocity = 0f;
+            }
+            return true;
+        }
+        if (Body.BodyType == BodyType.Static) World.ConvertToKinematic(this);
+        Body.LinearVelocity = move * (1f / dt);
+        Body.AngularVelocity = turn / dt;
         DrivenByTransform = true;
         MovedThisStep = true;
         return true;

@@ -159,6 +159,34 @@ public class WorldTests
         Assert.Equal(to, moved.Position());
     }
 
+    [Theory]
+    [InlineData("plate", 5f, 0f)]
+    [InlineData("plate", 0f, 120f)]
+    [InlineData("slider", 5f, 0f)]
+    [InlineData("slider", 0f, 120f)]
+    [InlineData("slider", 1f, 30f)]
+    public void A_piece_moved_farther_than_one_step_can_push_is_placed_where_the_script_put_it(string name, float distance, float turn)
+    {
+        var host = Load(b =>
+        {
+            b.Create("plate").AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.2f);
+            var slider = b.Create("slider");
+            slider.Transform.LocalPosition = new Vector3(0f, -3f, 0f);
+            slider.AddComponent<Rigidbody2D>().IsKinematic = true;
+            slider.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.2f);
+        });
+        host.Step(3);
+        var moved = host.Object(name);
+        var to = moved.Position() + new Vector2(distance, 0f);
+        moved.Transform.Position = new Vector3(to, 0f);
+        moved.Transform.LocalAngle = turn;
+        host.Step(3);
+
+        Assert.Equal(to, moved.Position());
+        Assert.Equal(turn, moved.Transform.LocalAngle, 3);
+        Assert.Equal(name, host.Runtime.Physics2D.OverlapPoint(to)?.Name);
+    }
+
     [Fact]
     public void Where_colliders_overlap_the_point_query_takes_the_one_drawn_on_top()
     {
