@@ -540,17 +540,18 @@ public sealed partial class GameRuntime
     /// <summary>Destroys every root but the survivors, and then what the teardown hooks spawned meanwhile.</summary>
     void TearDownScene()
     {
-        for (var pass = 0; pass < MaxTeardownPasses; pass++)
+        for (var pass = 0; ; pass++)
         {
             teardown.Clear();
             foreach (var r in roots)
                 if (!r.KeepAcrossScenes) teardown.Add(r);
             if (teardown.Count == 0) return;
+            if (pass == MaxTeardownPasses) break;
             foreach (var r in teardown) DestroyNow(r);
         }
-        teardown.Clear();
         // Only a template that spawns itself from its own teardown gets here; what it left is kept, not looped on.
-        Device.Log($"scene teardown: objects spawned by teardown hooks kept spawning more; {roots.Count} roots left alive");
+        Device.Log($"scene teardown: teardown hooks kept spawning objects; {teardown.Count} left alive");
+        teardown.Clear();
     }
 
     const int MaxTeardownPasses = 16;

@@ -175,4 +175,22 @@ public class SceneLoadTests
         host.Step();
         Assert.Equal(4, log.Count);
     }
+
+    [Fact]
+    public void A_template_that_spawns_itself_from_its_teardown_cannot_hold_up_a_load()
+    {
+        var template = new SceneObject("phoenix");
+        template.AddComponent<LastWish>().template = template;
+        var host = new HeadlessHost();
+        host.With("s", b => b.Create("phoenix").AddComponent<LastWish>().template = template);
+        host.With("next", b => b.Create("fresh"));
+        host.Load("s");
+
+        host.Runtime.Scenes.Load("next");
+        host.Step();
+
+        Assert.Equal("next", host.Runtime.Scenes.Current);
+        Assert.Single(host.Runtime.Roots, r => r.Name == "phoenix");
+        Assert.Contains(host.Device.LogLines, l => l.Contains("kept spawning objects; 1 left alive"));
+    }
 }
