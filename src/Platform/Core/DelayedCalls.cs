@@ -13,6 +13,7 @@ public sealed class DelayedCalls
         public Action<Script> Call = null!;
         public string Method = "";
         public double Due;
+        public long Seq;
         public bool Cancelled;
     }
 
@@ -20,6 +21,7 @@ public sealed class DelayedCalls
     readonly List<Entry> pending = new();
     readonly List<Entry> due = new();
     readonly Stack<Entry> pool = new();
+    long nextSeq;
 
     internal DelayedCalls(GameRuntime runtime) => this.runtime = runtime;
 
@@ -37,6 +39,7 @@ public sealed class DelayedCalls
         e.Call = call;
         e.Method = method;
         e.Due = runtime.Time.Time + MathF.Max(0f, float.IsNaN(delay) ? 0f : delay);
+        e.Seq = nextSeq++;
         e.Cancelled = false;
         pending.Add(e);
     }
@@ -71,14 +74,34 @@ public sealed class DelayedCalls
             else pending[keep++] = e;
         }
         pending.RemoveRange(keep, pending.Count - keep);
-        for (var i = 0; i < due.Count; i++)
+        var ran = 0;
+        try
         {
-            var e = due[i];
-            if (!e.Cancelled && !e.Target.destroyed && !e.Target.Object.IsDestroyed)
-                runtime.RunGuarded(e.Call, e.Target, e.Method);
+            for (; ran < due.Count; ran++)
+            {
+                var e = due[ran];
+                if (!e.Cancelled && !e.Target.destroyed && !e.Target.Object.IsDestroyed)
+                    runtime.RunGuarded(e.Call, e.Target, e.Method);
+            }
         }
-        foreach (var e in due) Recycle(e);
-        due.Clear();
+        finally
+        {
+            // Calls that ran (a throwing one included) are done; under the throwing policy the ones after a
+            // throw go back to wait, in request order, so the next frame neither repeats nor loses any.
+            for (var i = 0; i < due.Count; i++)
+            {
+                if (i <= ran) Recycle(due[i]);
+                else Requeue(due[i]);
+            }
+            due.Clear();
+        }
+    }
+
+    void Requeue(Entry e)
+    {
+        var at = pending.Count;
+        while (at > 0 && pending[at - 1].Seq > e.Seq) at--;
+        pending.Insert(at, e);
     }
 
     /// <summary>Drops every call whose script's object is destroyed.</summary>

@@ -29,8 +29,18 @@ public sealed partial class GameRuntime
     readonly List<(SceneObject obj, double due)> timedDestroys = new();
     readonly List<IFrameSystem> systems = new();
     readonly List<Camera> cameras = new();
+    readonly List<SceneObject> teardown = new();
+    // Broadcast snapshots, one per nesting level in use, kept for reuse.
+    readonly Stack<List<SceneObject>> objectLists = new();
     float physicsAccumulator;
     bool updateListsDirty;
+    // Above 0 while a frame, an after-render pass or a scene activation runs: immediate loads wait for phase 8.
+    int busyDepth;
+
+    // The camera of the after-render hook being called, read by the cached call (no closure per hook).
+    Camera? afterRenderCamera;
+    readonly Action<Component> afterRenderCall;
+    readonly ScriptErrorLog errorLog = new();
 
     public GameRuntime(IPlayerRecord record, IDeviceServices device, ulong seed = 1)
     {
@@ -41,6 +51,7 @@ public sealed partial class GameRuntime
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem();
+        afterRenderCall = c => ((IAfterRender)c).OnAfterRender(afterRenderCamera!);
     }
 
     public GameTime Time { get; } = new();
@@ -96,24 +107,49 @@ public sealed partial class GameRuntime
     /// <summary>Runs one frame with the given real frame time in seconds (clamped to 0.1 s).</summary>
     public void Frame(float realDelta)
     {
-        Time.Advance(realDelta);
-        Input.Sample();
-        Ads.Pump(this);
-        Ui.Dispatch();
-        StepPhysics();
-        RunStarts();
-        RunUpdates();
-        DelayedCalls.RunDue();
-        RunLateUpdates();
-        RunDeferred();
+        busyDepth++;
+        try
+        {
+            Time.Advance(realDelta);
+            Input.Sample();
+            Ads.Pump(this);
+            Ui.Dispatch();
+            StepPhysics();
+            RunStarts();
+            RunUpdates();
+            DelayedCalls.RunDue();
+            RunLateUpdates();
+            RunDeferred();
+        }
+        finally
+        {
+            busyDepth--;
+        }
     }
+
+    /// <summary>Whether a frame, an after-render pass or a scene activation is running now.</summary>
+    internal bool Busy => busyDepth > 0;
 
     /// <summary>Runs the after-render hooks of shown cameras' scripts (the front end calls it after drawing).</summary>
     public void RunAfterRender()
     {
-        foreach (var cam in cameras)
-        foreach (var c in cam.Object.ComponentList)
-            if (c is IAfterRender hook && c.effective) hook.OnAfterRender(cam);
+        busyDepth++;
+        try
+        {
+            // Index loops: a hook may hide a camera or add components.
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                afterRenderCamera = cameras[i];
+                var list = afterRenderCamera.Object.ComponentList;
+                for (var j = 0; j < list.Count; j++)
+                    if (list[j] is IAfterRender && list[j].effective) Guard(list[j], "OnAfterRender", afterRenderCall);
+            }
+        }
+        finally
+        {
+            afterRenderCamera = null;
+            busyDepth--;
+        }
     }
 
     /// <summary>Finds a shown object by name in the live scenes, depth first in scene order.</summary>
@@ -189,7 +225,7 @@ public sealed partial class GameRuntime
             return;
         }
         try { work(); }
-        catch (Exception e) { Device.Log($"error in {what}: {e.GetType().Name}: {e.Message}"); }
+        catch (Exception e) { errorLog.Report(Device, null, what, e); }
     }
 
     internal void RunGuarded(Action<Script> call, Script target, string what)
@@ -203,8 +239,15 @@ public sealed partial class GameRuntime
         catch (Exception e) { ReportScriptError(target, what, e); }
     }
 
-    void ReportScriptError(Script target, string what, Exception e) =>
-        Device.Log($"script error in {target.GetType().Name}.{what} on \"{target.Object.Name}\": {e.GetType().Name}: {e.Message}");
+    void ReportScriptError(Script target, string what, Exception e) => errorLog.Report(Device, target, what, e);
+
+    internal List<SceneObject> RentObjectList() => objectLists.Count > 0 ? objectLists.Pop() : new List<SceneObject>();
+
+    internal void ReturnObjectList(List<SceneObject> list)
+    {
+        list.Clear();
+        objectLists.Push(list);
+    }
 
     // ---- scene membership -------------------------------------------------------------------------------
 
@@ -350,10 +393,15 @@ public sealed partial class GameRuntime
             return;
         }
         physicsAccumulator += Time.DeltaTime;
-        // A clamped frame holds at most five steps; the cap keeps a long stall from compounding.
         var steps = 0;
-        while (physicsAccumulator >= GameTime.FixedDeltaTime - 1e-6f && steps < 8)
+        while (physicsAccumulator >= GameTime.FixedDeltaTime - 1e-6f)
         {
+            if (steps == GameTime.MaxPhysicsStepsPerFrame)
+            {
+                // Carried over, the excess would hold every later frame at the cap.
+                physicsAccumulator = 0f;
+                break;
+            }
             physicsAccumulator -= GameTime.FixedDeltaTime;
             Physics.Step(GameTime.FixedDeltaTime);
             steps++;
@@ -368,11 +416,17 @@ public sealed partial class GameRuntime
         {
             var s = startQueue[i];
             s.startQueued = false;
-            if (!s.effective || s.started) continue;
-            s.started = true;
-            RunGuarded(static x => x.RunStart(), s, "Start");
+            EnsureStarted(s);
         }
         startQueue.RemoveRange(0, n);
+    }
+
+    /// <summary>Runs a shown, enabled script's Start if it has not run yet (in phase 4, or before its first physics event).</summary>
+    internal void EnsureStarted(Script s)
+    {
+        if (s.started || !s.effective) return;
+        s.started = true;
+        RunGuarded(RunStartCall, s, "Start");
     }
 
     void RunUpdates()
@@ -395,6 +449,7 @@ public sealed partial class GameRuntime
         }
     }
 
+    static readonly Action<Script> RunStartCall = static s => s.RunStart();
     static readonly Action<Script> RunUpdateCall = static s => s.RunUpdate();
     static readonly Action<Script> RunLateCall = static s => s.RunLateUpdate();
 
@@ -460,20 +515,46 @@ public sealed partial class GameRuntime
     /// <summary>Replaces the current scene with new roots; survivors stay. Called by the scene manager.</summary>
     internal void ReplaceScene(List<SceneObject> newRoots)
     {
-        foreach (var r in roots.ToArray())
-            if (!r.KeepAcrossScenes) DestroyNow(r);
-        CompactScriptLists();
-        Record.Checkpoint();
-        physicsAccumulator = 0f;
-        foreach (var s in systems) s.OnSceneReplaced();
-        foreach (var r in newRoots)
+        busyDepth++;
+        try
         {
-            AddRoot(r);
-            SetRuntime(r);
+            TearDownScene();
+            CompactScriptLists();
+            Record.Checkpoint();
+            physicsAccumulator = 0f;
+            foreach (var s in systems) s.OnSceneReplaced();
+            foreach (var r in newRoots)
+            {
+                AddRoot(r);
+                SetRuntime(r);
+            }
+            foreach (var r in newRoots) MarkActive(r, true);
+            foreach (var r in newRoots) RunActivationHooks(r);
         }
-        foreach (var r in newRoots) MarkActive(r, true);
-        foreach (var r in newRoots) RunActivationHooks(r);
+        finally
+        {
+            busyDepth--;
+        }
     }
+
+    /// <summary>Destroys every root but the survivors, and then what the teardown hooks spawned meanwhile.</summary>
+    void TearDownScene()
+    {
+        for (var pass = 0; ; pass++)
+        {
+            teardown.Clear();
+            foreach (var r in roots)
+                if (!r.KeepAcrossScenes) teardown.Add(r);
+            if (teardown.Count == 0) return;
+            if (pass == MaxTeardownPasses) break;
+            foreach (var r in teardown) DestroyNow(r);
+        }
+        // Only a template that spawns itself from its own teardown gets here; what it left is kept, not looped on.
+        Device.Log($"scene teardown: teardown hooks kept spawning objects; {teardown.Count} left alive");
+        teardown.Clear();
+    }
+
+    const int MaxTeardownPasses = 16;
 
     static SceneObject? FindActive(SceneObject o, string name)
     {

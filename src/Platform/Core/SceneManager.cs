@@ -108,10 +108,19 @@ public sealed class SceneManager
         return background;
     }
 
-    /// <summary>Builds and activates a scene at once; for front ends and tests between frames.</summary>
+    /// <summary>
+    /// Builds and activates a scene at once, between frames (front ends, tests). Asked while a frame, an
+    /// after-render pass or another activation runs, it waits for that frame's deferred work (the next
+    /// frame's, outside one), as <see cref="Load"/> does, so nothing running over the old scene breaks.
+    /// </summary>
     public void LoadNow(string name)
     {
         Require(name);
+        if (runtime.Busy)
+        {
+            pendingName = name;
+            return;
+        }
         Activate(Build(name));
     }
 

@@ -166,12 +166,37 @@ public sealed class SceneObject
         Messages.Deliver(this, method);
     }
 
-    /// <summary>Sends the named message to this object and every object below it.</summary>
+    /// <summary>
+    /// Sends the named message to this object and every shown object below it, each once: the objects are
+    /// those shown below it when the broadcast starts, parent before children, less any that a handler
+    /// hides meanwhile. Objects a handler moves in or out of the tree do not change who is reached.
+    /// </summary>
     public void BroadcastMessage(string method)
     {
         if (runtime is null || !activeInHierarchy || destroyed) return;
-        Messages.Deliver(this, method);
-        for (var i = 0; i < children.Count; i++) children[i].BroadcastMessage(method);
+        var owner = runtime;
+        var targets = owner.RentObjectList();
+        try
+        {
+            CollectShown(this, targets);
+            for (var i = 0; i < targets.Count; i++)
+            {
+                var o = targets[i];
+                if (o.runtime is not null && o.activeInHierarchy && !o.destroyed) Messages.Deliver(o, method);
+            }
+        }
+        finally
+        {
+            owner.ReturnObjectList(targets);
+        }
+    }
+
+    static void CollectShown(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        var list = o.children;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].activeInHierarchy) CollectShown(list[i], into);
     }
 
     public override string ToString() => destroyed ? $"{Name} (destroyed)" : Name;

@@ -7,7 +7,8 @@ namespace CoinArcade.Platform;
 /// <list type="bullet">
 /// <item><see cref="Awake"/>: once, when the object first becomes active in a live scene (at spawn or scene activation).</item>
 /// <item><see cref="OnEnable"/> / <see cref="OnDisable"/>: whenever the script becomes enabled and shown, or stops being so.</item>
-/// <item><see cref="Start"/>: once, in the frame after it became enabled and shown, before its first <see cref="Update"/>.</item>
+/// <item><see cref="Start"/>: once, in the frame after it became enabled and shown, before its first <see cref="Update"/>
+/// and before its first physics event (which may come earlier in that frame).</item>
 /// <item><see cref="Update"/>: every frame while enabled and shown, after physics and UI events.</item>
 /// <item><see cref="LateUpdate"/>: every frame after all per-frame routines and due delayed calls.</item>
 /// <item><see cref="OnDestroy"/>: once, at the end of the frame in which its object was destroyed.</item>

@@ -62,7 +62,7 @@ public sealed class Transform
         }
     }
 
-    /// <summary>World position.</summary>
+    /// <summary>World position. Set under a parent of zero scale, see <see cref="InverseTransformPoint"/>.</summary>
     public Vector3 Position
     {
         get
@@ -73,9 +73,7 @@ public sealed class Transform
         set
         {
             var p = Parent;
-            if (p is null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(p.LocalToWorld, out var inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            LocalPosition = p is null ? value : p.WorldToLocal(value);
         }
     }
 
@@ -116,11 +114,26 @@ public sealed class Transform
     /// <summary>Maps a point from this transform's local space to world space.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-    /// <summary>Maps a world point into this transform's local space.</summary>
-    public Vector3 InverseTransformPoint(Vector3 world)
+    /// <summary>
+    /// Maps a world point into this transform's local space. On an axis of zero scale (a grow-in animation
+    /// starting from nothing) the point is taken unscaled, so the result stays finite and a later growth to
+    /// scale 1 maps it back where it was.
+    /// </summary>
+    public Vector3 InverseTransformPoint(Vector3 world) => WorldToLocal(world);
+
+    Vector3 WorldToLocal(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inv);
-        return Vector3.Transform(world, inv);
+        if (Matrix4x4.Invert(LocalToWorld, out var inv)) return Vector3.Transform(world, inv);
+        var p = Parent;
+        var v = p is null ? world : p.WorldToLocal(world);
+        v = Vector3.Transform(v - localPosition, Quaternion.Conjugate(localRotation));
+        return new Vector3(Unscale(v.X, localScale.X), Unscale(v.Y, localScale.Y), Unscale(v.Z, localScale.Z));
+    }
+
+    static float Unscale(float v, float scale)
+    {
+        var u = v / scale;
+        return float.IsFinite(u) ? u : v;
     }
 
     /// <summary>Finds a direct child by name, hidden children included; "a/b" walks a path.</summary>

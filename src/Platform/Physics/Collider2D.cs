@@ -84,9 +84,10 @@ public abstract class Collider2D : Component
     /// <summary>Whether the collider is live in the physics world.</summary>
     public bool IsLive => body is not null;
 
-    /// <summary>Whether the world point lies inside this collider's shapes (edges have no inside).</summary>
+    /// <summary>Whether the world point lies inside this collider's shapes where they are now (edges have no inside).</summary>
     public bool OverlapPoint(Vector2 point)
     {
+        body?.World.SyncForQuery();
         var p = point.ToAether();
         foreach (var f in fixtures)
             if (f.TestPoint(ref p)) return true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -49,6 +50,11 @@ internal sealed class PhysicsBody
     // The world's step count when the body was made or switched back on.
     int freshSince;
 
+    // A point query put the body at a move the next step turns into a push; this is where that push starts.
+    bool previewing;
+    AVector2 previewFrom;
+    float previewFromAngle;
+
     /// <summary>The body's velocity was set from a transform move; cleared (and zeroed) when the moves stop.</summary>
     public bool DrivenByTransform;
 
@@ -91,6 +97,7 @@ internal sealed class PhysicsBody
     /// <summary>Places the body at its transform's pose at once, velocity kept (a teleport).</summary>
     public void SnapToTransform()
     {
+        previewing = false;
         var p = Transform.Position;
         var pos = new AVector2(p.X, p.Y);
         Body.SetTransformIgnoreContacts(ref pos, Transform.Angle * Mathf.Deg2Rad);
@@ -100,11 +107,17 @@ internal sealed class PhysicsBody
     /// <summary>
     /// Before a step: carries a script's move of the transform into the world. Dynamic bodies teleport;
     /// kinematic ones, and a collider's own static body, get the velocity that reaches the new pose over
-    /// the step, so they push what they meet; such a static body becomes kinematic for good.
+    /// the step, so they push what they meet; such a static body becomes kinematic for good. A move longer
+    /// than one step can carry (over 2 m or a quarter turn) places them instead.
     /// </summary>
     /// <returns>Whether the transform had changed.</returns>
     public bool PushTransform(float dt)
     {
+        if (previewing)
+        {
+            previewing = false;
+            Body.SetTransformIgnoreContacts(ref previewFrom, previewFromAngle);
+        }
         if (!TransformChanged)
         {
             if (DrivenByTransform)
@@ -125,20 +138,59 @@ internal sealed class PhysicsBody
         lastPosition = target;
         lastAngle = angle;
         if (!moved) return true;
-        // Teleport: a first placement, a dynamic body, or a rigidbody a script declared static.
-        if (Fresh || Body.BodyType == BodyType.Dynamic || (Body.BodyType == BodyType.Static && Rigidbody is not null))
+        if (Teleports)
         {
             var pos = target.ToAether();
             Body.SetTransformIgnoreContacts(ref pos, angle);
             if (Body.BodyType != BodyType.Static) Body.Awake = true;
             return true;
         }
-        if (Body.BodyType == BodyType.Static) World.ConvertToKinematic(this);
         var current = Body.Position;
-        Body.LinearVelocity = new AVector2((target.X - current.X) / dt, (target.Y - current.Y) / dt);
-        Body.AngularVelocity = AetherConvert.WrapRadians(angle - Body.Rotation) / dt;
+        var move = new AVector2(target.X - current.X, target.Y - current.Y);
+        var turn = AetherConvert.WrapRadians(angle - Body.Rotation);
+        if (move.LengthSquared() > Settings.MaxTranslationSquared || MathF.Abs(turn) > Settings.MaxRotation)
+        {
+            // The library caps what one step carries: a move this long is a placement, not a push.
+            var pos = target.ToAether();
+            Body.SetTransformIgnoreContacts(ref pos, angle);
+            if (DrivenByTransform)
+            {
+                DrivenByTransform = false;
+                Body.LinearVelocity = AVector2.Zero;
+                Body.AngularVelocity = 0f;
+            }
+            return true;
+        }
+        if (Body.BodyType == BodyType.Static) World.ConvertToKinematic(this);
+        Body.LinearVelocity = move * (1f / dt);
+        Body.AngularVelocity = turn / dt;
         DrivenByTransform = true;
         MovedThisStep = true;
+        return true;
+    }
+
+    /// <summary>A script's move places the body at once: a first placement, a dynamic body, or a rigidbody a script declared static.</summary>
+    bool Teleports => Fresh || Body.BodyType == BodyType.Dynamic || (Body.BodyType == BodyType.Static && Rigidbody is not null);
+
+    /// <summary>
+    /// Before a point query: puts the body where its transform is now. A move the next step turns into a push
+    /// (a kinematic body, a collider's own static body) is only shown to queries: the body goes back to where
+    /// it was before that step pushes it, so it still pushes what it meets.
+    /// </summary>
+    /// <returns>Whether the transform had changed.</returns>
+    public bool SyncForQuery()
+    {
+        if (!TransformChanged) return false;
+        if (Teleports) return PushTransform(GameTime.FixedDeltaTime);
+        if (!previewing)
+        {
+            previewing = true;
+            previewFrom = Body.Position;
+            previewFromAngle = Body.Rotation;
+        }
+        var p = Transform.Position;
+        var pos = new AVector2(p.X, p.Y);
+        Body.SetTransformIgnoreContacts(ref pos, Transform.Angle * Mathf.Deg2Rad);
         return true;
     }
 

@@ -250,25 +250,32 @@ public sealed partial class PhysicsWorld
         {
             if (list[i] is not Script s || !s.effective) continue;
             var hooks = s.physicsHooks ??= PhysicsHooks.Of(s.GetType());
+            if (!Hears(hooks, e.Kind)) continue;
+            if (!s.started)
+            {
+                // Spawned since the last starts ran: its Start comes before its first event.
+                runtime.EnsureStarted(s);
+                if (!s.effective) continue;
+            }
             switch (e.Kind)
             {
-                case EventKind.TriggerEnter when hooks.TriggerEnter:
+                case EventKind.TriggerEnter:
                     hookOther = other;
                     runtime.RunGuarded(callTriggerEnter, s, "OnTriggerEnter2D");
                     break;
-                case EventKind.TriggerStay when hooks.TriggerStay:
+                case EventKind.TriggerStay:
                     hookOther = other;
                     runtime.RunGuarded(callTriggerStay, s, "OnTriggerStay2D");
                     break;
-                case EventKind.TriggerExit when hooks.TriggerExit:
+                case EventKind.TriggerExit:
                     hookOther = other;
                     runtime.RunGuarded(callTriggerExit, s, "OnTriggerExit2D");
                     break;
-                case EventKind.CollisionEnter when hooks.CollisionEnter:
+                case EventKind.CollisionEnter:
                     hookCollision = CollisionFor(in e, self, other);
                     runtime.RunGuarded(callCollisionEnter, s, "OnCollisionEnter2D");
                     break;
-                case EventKind.CollisionExit when hooks.CollisionExit:
+                case EventKind.CollisionExit:
                     hookCollision = new Collision2D(self, other, false, default, default, default);
                     runtime.RunGuarded(callCollisionExit, s, "OnCollisionExit2D");
                     break;
@@ -277,6 +284,15 @@ public sealed partial class PhysicsWorld
         hookOther = null;
         hookCollision = default;
     }
+
+    static bool Hears(PhysicsHooks hooks, EventKind kind) => kind switch
+    {
+        EventKind.TriggerEnter => hooks.TriggerEnter,
+        EventKind.TriggerStay => hooks.TriggerStay,
+        EventKind.TriggerExit => hooks.TriggerExit,
+        EventKind.CollisionEnter => hooks.CollisionEnter,
+        _ => hooks.CollisionExit,
+    };
 
     static Collision2D CollisionFor(in PendingEvent e, Collider2D self, Collider2D other)
     {

@@ -121,8 +121,8 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
 
     /// <summary>
     /// The collider under a world point, triggers included (edges have no inside), or null. When several
-    /// overlap it, the one drawn on top wins (see <see cref="IsAbove"/>). Sees the world as of the last
-    /// step, with colliders added or removed since.
+    /// overlap it, the one drawn on top wins (see <see cref="IsAbove"/>). Colliders are found where their
+    /// transforms are now, moved by a script since the last step or during a pause included.
     /// </summary>
     public Collider2D? OverlapPoint(Vector2 point)
     {
@@ -144,6 +144,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
 
     void QueryPoint(Vector2 point, List<Collider2D>? results)
     {
+        SyncForQuery();
         queryPoint = point.ToAether();
         queryResults = results;
         var d = new AVector2(PointQueryMarginMetres, PointQueryMarginMetres);
@@ -373,15 +374,17 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         PushAll(movingBodies, dt);
         // Backwards, so a static piece that starts moving (and changes lists) is not met twice.
         PushAll(fixedBodies, dt);
-        // Colliders on objects below their body's object move with their own transforms.
-        foreach (var c in childColliders)
-            if (c.GeometryStale() && !staleScratch.Contains(c)) staleScratch.Add(c);
-        if (staleScratch.Count > 0)
-        {
-            foreach (var c in staleScratch) Refresh(c, quiet: true, rebuild: true);
-            staleScratch.Clear();
-        }
-        for (var i = 0; i < movingBodies.Count; i++) movingBodies[i].Rigidbody?.ApplyScaledGravity(gravity);
+        RebuildStaleShapes();
+        for (var i = 0; i < movingBodies.Count; i++) movingBodies[i].Rigidbody?.BeforeStep(gravity);
+    }
+
+    /// <summary>Before a point query: what scripts moved since the last step is found where it is now.</summary>
+    internal void SyncForQuery()
+    {
+        if (Aether.IsLocked) return;
+        SyncAll(movingBodies);
+        SyncAll(fixedBodies);
+        RebuildStaleShapes();
     }
 
     void PushAll(List<PhysicsBody> list, float dt)
@@ -392,11 +395,34 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
             // Most bodies are untouched by scripts: this first test is all they cost.
             if (!b.TransformChanged && !b.DrivenByTransform) continue;
             if (!b.Body.Enabled) continue;
-            // A script's move may also have rescaled the object: shapes follow the lossy scale.
-            if (!b.PushTransform(dt)) continue;
-            foreach (var c in b.Colliders)
-                if (c.GeometryStale()) staleScratch.Add(c);
+            if (b.PushTransform(dt)) NoteStaleShapes(b);
         }
+    }
+
+    void SyncAll(List<PhysicsBody> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.Body.Enabled && b.SyncForQuery()) NoteStaleShapes(b);
+        }
+    }
+
+    // A script's move may also have rescaled the object: shapes follow the lossy scale.
+    void NoteStaleShapes(PhysicsBody b)
+    {
+        foreach (var c in b.Colliders)
+            if (c.GeometryStale()) staleScratch.Add(c);
+    }
+
+    void RebuildStaleShapes()
+    {
+        // Colliders on objects below their body's object move with their own transforms.
+        foreach (var c in childColliders)
+            if (c.GeometryStale() && !staleScratch.Contains(c)) staleScratch.Add(c);
+        if (staleScratch.Count == 0) return;
+        foreach (var c in staleScratch) Refresh(c, quiet: true, rebuild: true);
+        staleScratch.Clear();
     }
 
     // Half-size of the box a point query searches, metres.

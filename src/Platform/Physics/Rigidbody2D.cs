@@ -31,6 +31,8 @@ public sealed class Rigidbody2D : Component
     [NonSerialized] float pendingAngularVelocity;
     [NonSerialized] Vector2 pendingForce;
     [NonSerialized] float pendingTorque;
+    // An angular impulse needs the body's inertia, known only once its shapes are on: it waits for the first step.
+    [NonSerialized] float pendingAngularImpulse;
 
     /// <summary>Angular damping of a new body, per second.</summary>
     public const float DefaultAngularDamping = 0.05f;
@@ -217,12 +219,16 @@ public sealed class Rigidbody2D : Component
         else body.ApplyLinearImpulse(ref f, ref centre);
     }
 
-    /// <summary>A torque (N·m) during the next step, or an angular impulse (N·m·s) at once.</summary>
+    /// <summary>
+    /// A torque (N·m) during the next step, or an angular impulse (N·m·s) at once; both are kept for a body
+    /// not in the world yet (the impulse then acts at its first step).
+    /// </summary>
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
         if (handle is null)
         {
             if (mode == ForceMode2D.Force) pendingTorque += torque;
+            else pendingAngularImpulse += torque;
             return;
         }
         if (mode == ForceMode2D.Force) handle.Body.ApplyTorque(torque);
@@ -310,11 +316,17 @@ public sealed class Rigidbody2D : Component
     /// <summary>Gravity scale 1 is left to the library; any other scale is applied as a force each step.</summary>
     void ApplyGravityFlag(Body body) => body.IgnoreGravity = gravityScale != 1f;
 
-    /// <summary>Before a step: the scaled gravity of a body whose scale is not 1, as a force.</summary>
-    internal void ApplyScaledGravity(AVector2 gravity)
+    /// <summary>Before a step: an angular impulse given before the body existed, and the scaled gravity of a body whose scale is not 1, as a force.</summary>
+    internal void BeforeStep(AVector2 gravity)
     {
-        if (gravityScale == 1f || gravityScale == 0f || handle is null) return;
+        if (handle is null) return;
         var body = handle.Body;
+        if (pendingAngularImpulse != 0f && body.Enabled)
+        {
+            body.ApplyAngularImpulse(pendingAngularImpulse);
+            pendingAngularImpulse = 0f;
+        }
+        if (gravityScale == 1f || gravityScale == 0f) return;
         if (!body.Enabled || !body.Awake || body.BodyType != ABodyType.Dynamic) return;
         var f = gravity * (gravityScale * body.Mass);
         var centre = body.WorldCenter;

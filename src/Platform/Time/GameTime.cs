@@ -9,6 +9,12 @@ public sealed class GameTime
     /// <summary>Length of one physics step in scaled seconds.</summary>
     public const float FixedDeltaTime = 0.02f;
 
+    /// <summary>
+    /// Most physics steps one frame runs: a clamped frame at time scale 1 needs five, so time scales up to
+    /// 1.6 keep full speed. Scaled time beyond it is dropped, not carried into later frames.
+    /// </summary>
+    public const int MaxPhysicsStepsPerFrame = 8;
+
     /// <summary>Real frame times above this are clamped, so a stall does not fling bodies.</summary>
     public const float MaxFrameTime = 0.1f;
 

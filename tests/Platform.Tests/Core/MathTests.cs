@@ -68,6 +68,42 @@ public class MathTests
     }
 
     [Theory]
+    [InlineData(0f, 0f, 1f, false)]
+    [InlineData(0f, 1f, 1f, false)]
+    [InlineData(1f, 0f, 1f, false)]
+    [InlineData(0f, 0f, 0f, false)]
+    [InlineData(0f, 0f, 1f, true)]
+    public void A_child_placed_under_a_parent_of_zero_scale_keeps_finite_values_and_lands_there_once_grown(float sx, float sy, float sz, bool underMiddle)
+    {
+        var grower = new SceneObject("grower");
+        grower.Transform.LocalPosition = new Vector3(1, 2, 0);
+        grower.Transform.LocalAngle = 90f;
+        grower.Transform.LocalScale = new Vector3(sx, sy, sz);
+        var parent = grower;
+        if (underMiddle)
+        {
+            parent = new SceneObject("middle", grower);
+            parent.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+            parent.Transform.LocalAngle = -30f;
+        }
+        var child = new SceneObject("lamp", parent);
+        var asked = new Vector3(3, 5, 1);
+
+        child.Transform.Position = asked;
+        var local = child.Transform.LocalPosition;
+        var inverse = parent.Transform.InverseTransformPoint(asked);
+        var moved = new SceneObject("moved");
+        moved.Transform.Position = asked;
+        moved.SetParent(parent);
+
+        Assert.True(float.IsFinite(local.X) && float.IsFinite(local.Y) && float.IsFinite(local.Z), $"local {local}");
+        Assert.Equal(local, inverse);
+        Assert.Equal(local, moved.Transform.LocalPosition);
+        grower.Transform.LocalScale = Vector3.One;
+        Assert.True(Vector3.Distance(asked, child.Transform.Position) < 1e-5f, $"grown {child.Transform.Position}");
+    }
+
+    [Theory]
     [InlineData(0f, -80f)]
     [InlineData(-1f, -80f)]
     [InlineData(0.5f, -6.0206f)]

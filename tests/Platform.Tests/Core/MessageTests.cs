@@ -70,4 +70,96 @@ public class MessageTests
         host.Object("pole").SendMessage("ping");
         Assert.Equal(["pole:ping"], log);
     }
+
+    /// <summary>On "ping" it counts, then does what it is told to its own object or its parent.</summary>
+    sealed class Shuffler : Script
+    {
+        public List<string>? log;
+        public string onPing = "";
+        public int pings, pongs;
+        [NonSerialized] public SceneObject? rack;
+
+        void ping()
+        {
+            pings++;
+            log?.Add(Name + ":ping");
+            var todo = onPing;
+            onPing = "";
+            switch (todo)
+            {
+                case "leave":
+                    Object.SetParent(null);
+                    break;
+                case "rejoin at the end":
+                    Object.SetParent(null);
+                    Object.SetParent(rack);
+                    break;
+                case "hide next":
+                    rack!.FindChild("b")!.SetActive(false);
+                    break;
+                case "nested":
+                    rack!.BroadcastMessage("pong");
+                    break;
+            }
+        }
+
+        void pong()
+        {
+            pongs++;
+            log?.Add(Name + ":pong");
+        }
+    }
+
+    static (SceneObject rack, List<string> log) Rack(string firstChildDoes, bool logging = true)
+    {
+        var log = new List<string>();
+        var host = Hosts.With(b =>
+        {
+            var rack = b.Create("rack");
+            foreach (var name in new[] { "a", "b", "c" })
+            {
+                var child = b.Create(name, rack);
+                var s = child.AddComponent<Shuffler>();
+                s.log = logging ? log : null;
+                s.onPing = name == "a" ? firstChildDoes : "";
+                b.Create(name + "1", child).AddComponent<Shuffler>().log = logging ? log : null;
+            }
+        });
+        var rack = host.Object("rack");
+        foreach (var c in rack.Children) c.GetComponent<Shuffler>()!.rack = rack;
+        return (rack, log);
+    }
+
+    [Theory]
+    [InlineData("leave", "a a1 b b1 c c1")]
+    [InlineData("rejoin at the end", "a a1 b b1 c c1")]
+    [InlineData("hide next", "a a1 c c1")]
+    [InlineData("nested", "a a:pong a1:pong b:pong b1:pong c:pong c1:pong a1 b b1 c c1")]
+    public void A_broadcast_reaches_each_shown_descendant_once_whatever_its_handlers_do_to_the_tree(string firstChildDoes, string expected)
+    {
+        var (rack, log) = Rack(firstChildDoes);
+        rack.BroadcastMessage("ping");
+        Assert.Equal(expected, string.Join(" ", log).Replace(":ping", ""));
+    }
+
+    [Fact]
+    public void Nested_broadcasts_allocate_nothing_once_warm()
+    {
+        var (rack, _) = Rack("", logging: false);
+        var first = rack.FindChild("a")!.GetComponent<Shuffler>()!;
+
+        void Round()
+        {
+            first.onPing = "nested";
+            rack.BroadcastMessage("ping");
+        }
+
+        for (var i = 0; i < 20; i++) Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) Round();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(120, first.pings);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -87,4 +87,110 @@ public class SceneLoadTests
         host.Step();
         Assert.Equal(2, record.Checkpoints);
     }
+
+    /// <summary>Loads "next" at once from the hook it is told to.</summary>
+    sealed class ImmediateLoader : Script
+    {
+        public string hook = "";
+
+        protected override void Start() => LoadIf("Start");
+        protected override void Update() => LoadIf("Update");
+        protected override void LateUpdate() => LoadIf("LateUpdate");
+
+        void LoadIf(string now)
+        {
+            if (now == hook) Scenes.LoadNow("next");
+        }
+    }
+
+    [Theory]
+    [InlineData("Start")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    public void An_immediate_load_asked_by_a_script_lets_the_frame_finish_then_replaces_the_scene(string hook)
+    {
+        var log = new List<string>();
+        var host = new HeadlessHost();
+        host.With("s", b =>
+        {
+            b.Create("loader").AddComponent<ImmediateLoader>().hook = hook;
+            b.Create("after").Probe(log);
+        });
+        host.With("next", b => b.Create("fresh").Probe(log));
+        host.Load("s");
+
+        host.Step();
+        Assert.Equal("next", host.Runtime.Scenes.Current);
+        Assert.Null(host.Runtime.Find("loader"));
+        // The old scene's frame ran to its end before it went.
+        Assert.Equal(["after:start", "after:update", "after:late", "after:disable", "after:destroy", "fresh:awake", "fresh:enable"],
+            log.Skip(2));
+
+        host.Step();
+        Assert.Equal(["fresh:start", "fresh:update", "fresh:late"], log.Skip(9));
+    }
+
+    /// <summary>Spawns a copy of its template as a scene root when its object is hidden or destroyed.</summary>
+    sealed class LastWish : Script
+    {
+        public SceneObject? template;
+        public bool onDisable;
+
+        protected override void OnDisable()
+        {
+            if (onDisable) Spawn(template!);
+        }
+
+        protected override void OnDestroy()
+        {
+            if (!onDisable) Spawn(template!);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Objects_spawned_while_the_old_scene_is_torn_down_go_with_it(bool onDisable)
+    {
+        var log = new List<string>();
+        var template = new SceneObject("orphan");
+        template.Probe(log);
+        var host = new HeadlessHost();
+        host.With("s", b =>
+        {
+            var wish = b.Create("dying").AddComponent<LastWish>();
+            wish.template = template;
+            wish.onDisable = onDisable;
+            b.Create("keeper").MarkSurvivor();
+        });
+        host.With("next", b => b.Create("fresh"));
+        host.Load("s");
+        host.Step();
+
+        host.Runtime.Scenes.Load("next");
+        host.Step();
+
+        Assert.Equal(["keeper", "fresh"], host.Runtime.Roots.Select(r => r.Name));
+        Assert.Equal(["orphan:awake", "orphan:enable", "orphan:disable", "orphan:destroy"], log);
+        host.Step();
+        Assert.Equal(4, log.Count);
+    }
+
+    [Fact]
+    public void A_template_that_spawns_itself_from_its_teardown_cannot_hold_up_a_load()
+    {
+        var template = new SceneObject("phoenix");
+        template.AddComponent<LastWish>().template = template;
+        var host = new HeadlessHost();
+        host.With("s", b => b.Create("phoenix").AddComponent<LastWish>().template = template);
+        host.With("next", b => b.Create("fresh"));
+        host.Load("s");
+
+        host.Runtime.Scenes.Load("next");
+        host.Step();
+
+        Assert.Equal("next", host.Runtime.Scenes.Current);
+        Assert.Single(host.Runtime.Roots, r => r.Name == "phoenix");
+        Assert.Contains(host.Device.LogLines, l => l.Contains("kept spawning objects; 1 left alive"));
+    }
 }

@@ -32,6 +32,27 @@ public class TimeAndInputTests
         Assert.Equal(frames * MathF.Min(frame, 0.1f) * scale, host.Runtime.Time.Time, 4);
     }
 
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(3f)]
+    [InlineData(10f)]
+    public void Fast_time_beyond_the_step_cap_is_dropped_not_carried_into_later_frames(float scale)
+    {
+        var host = Hosts.With(_ => { });
+        var counter = new StepCounter();
+        host.Runtime.InstallPhysics(counter);
+        host.Runtime.Time.TimeScale = scale;
+        host.FrameTime = 0.1f;
+        host.Step(50);
+        Assert.Equal(50 * GameTime.MaxPhysicsStepsPerFrame, counter.Steps);
+
+        host.Runtime.Time.TimeScale = 1f;
+        host.FrameTime = GameTime.FixedDeltaTime;
+        counter.Steps = 0;
+        host.Step(10);
+        Assert.InRange(counter.Steps, 10, 11);
+    }
+
     [Fact]
     public void A_tap_is_down_one_frame_up_the_next_even_inside_one_frame()
     {

@@ -46,6 +46,35 @@ public class BodyTests
     }
 
     [Theory]
+    [InlineData(ForceMode2D.Force, false)]
+    [InlineData(ForceMode2D.Impulse, false)]
+    [InlineData(ForceMode2D.Force, true)]
+    [InlineData(ForceMode2D.Impulse, true)]
+    public void A_torque_added_before_the_body_exists_acts_as_on_a_live_body(ForceMode2D mode, bool whileHidden)
+    {
+        const float amount = 0.01f;
+        var host = Load(b =>
+        {
+            Coin(b, new Vector2(-2f, 0f), "live", gravityScale: 0f);
+            var early = Coin(b, new Vector2(2f, 0f), "early", gravityScale: 0f);
+            if (whileHidden) early.SetActive(false);
+            else early.Body().AddTorque(amount, mode);
+        });
+        if (whileHidden)
+        {
+            var early = host.Runtime.FindIncludingHidden("early")!;
+            early.Body().AddTorque(amount, mode);
+            early.SetActive(true);
+        }
+        host.Object("live").Body().AddTorque(amount, mode);
+        host.Step();
+
+        var expected = host.Object("live").Body().AngularVelocity;
+        Assert.True(expected > 1f);
+        Assert.Equal(expected, host.Object("early").Body().AngularVelocity, 2);
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(1f)]
     [InlineData(100f)]

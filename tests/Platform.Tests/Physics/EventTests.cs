@@ -167,3 +167,39 @@ public class EventTests
         }
     }
 }
+
+public class StartBeforeEventTests
+{
+    sealed class FirstThings : Script
+    {
+        public readonly List<string> Log = new();
+
+        protected override void Start() => Log.Add("start");
+        protected override void Update() => Log.Add("update");
+        protected override void OnTriggerEnter2D(Collider2D other) => Log.Add("enter");
+        protected override void OnCollisionEnter2D(Collision2D collision) => Log.Add("hit");
+    }
+
+    [Theory]
+    [InlineData(true, "enter")]
+    [InlineData(false, "hit")]
+    public void A_script_spawned_where_it_touches_something_starts_before_its_first_event(bool intoArea, string firstEvent)
+    {
+        var host = Load(b =>
+        {
+            if (intoArea) Area(b, new Vector2(0f, 2f), new Vector2(2f, 1f));
+            else Floor(b);
+        });
+        host.Step();
+        var template = new SceneObject("coin");
+        template.Transform.LocalPosition = new Vector3(0f, intoArea ? 2f : CoinRadius - 0.01f, 0f);
+        template.AddComponent<Rigidbody2D>();
+        template.AddComponent<CircleCollider2D>().Radius = CoinRadius;
+        template.AddComponent<FirstThings>();
+
+        var copy = host.Runtime.Spawn(template);
+        host.Step();
+
+        Assert.Equal(["start", firstEvent, "update"], copy.GetComponent<FirstThings>()!.Log.Take(3));
+    }
+}

@@ -47,9 +47,11 @@ public class WorldTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_flipper_turned_by_its_transform_knocks_a_resting_coin_away(bool kinematicBody)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void A_flipper_turned_by_its_transform_knocks_a_resting_coin_away(bool kinematicBody, bool queriedEveryFrame)
     {
         var host = Load(b =>
         {
@@ -68,7 +70,12 @@ public class WorldTests
         Assert.InRange(coin.Position().Y, 0.1f, 0.2f);
 
         host.Object("pivot").GetComponent<Flip>()!.Go = true;
-        host.Step(6);
+        for (var i = 0; i < 6; i++)
+        {
+            host.Step();
+            // A query sees the bar where the script has turned it, and must not spoil the push that follows.
+            if (queriedEveryFrame) host.Runtime.Physics2D.OverlapPoint(new Vector2(0.5f, 0.5f));
+        }
         // The bar's tip moves at about 2 m * 600°/s; the coin is flung up, not passed through.
         Assert.True(coin.Body().Velocity.Length() > 3f, $"coin velocity {coin.Body().Velocity}");
         Assert.True(coin.Position().Y > 0.3f, $"coin at {coin.Position()}");
@@ -105,6 +112,79 @@ public class WorldTests
         Assert.Null(physics.OverlapPoint(new Vector2(1.3f, 1.7f)));
         Assert.Equal("area", physics.OverlapPoint(new Vector2(-2.4f, 0.4f))?.Name);
         Assert.Null(physics.OverlapPoint(new Vector2(5f, 5f)));
+    }
+
+    [Theory]
+    [InlineData("plate", false)]
+    [InlineData("plate", true)]
+    [InlineData("coin", false)]
+    [InlineData("coin", true)]
+    [InlineData("slider", false)]
+    [InlineData("slider", true)]
+    [InlineData("arm", false)]
+    [InlineData("arm", true)]
+    public void The_point_query_finds_a_collider_where_a_script_just_moved_it_paused_or_not(string name, bool paused)
+    {
+        var host = Load(b =>
+        {
+            b.Create("plate").AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.5f);
+            Coin(b, new Vector2(2f, 0f), gravityScale: 0f);
+            var slider = b.Create("slider");
+            slider.Transform.LocalPosition = new Vector3(-2f, 0f, 0f);
+            slider.AddComponent<Rigidbody2D>().IsKinematic = true;
+            slider.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.5f);
+            var holder = b.Create("holder");
+            holder.Transform.LocalPosition = new Vector3(0f, -2f, 0f);
+            holder.AddComponent<Rigidbody2D>().IsKinematic = true;
+            b.Create("arm", holder).AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.5f);
+        });
+        host.Step(3);
+        if (paused) host.Runtime.Time.TimeScale = 0f;
+        var moved = host.Object(name);
+        var from = moved.Position();
+        var to = from + new Vector2(1.2f, 0.9f);
+        moved.Transform.Position = new Vector3(to, 0f);
+        if (paused) host.Step(3);
+        var physics = host.Runtime.Physics2D;
+        var collider = moved.GetComponent<Collider2D>()!;
+
+        Assert.Equal(name, physics.OverlapPoint(to)?.Name);
+        Assert.Null(physics.OverlapPoint(from));
+        Assert.True(collider.OverlapPoint(to));
+
+        host.Runtime.Time.TimeScale = 1f;
+        host.Step(2);
+        Assert.Equal(name, physics.OverlapPoint(to)?.Name);
+        Assert.Null(physics.OverlapPoint(from));
+        Assert.Equal(to, moved.Position());
+    }
+
+    [Theory]
+    [InlineData("plate", 5f, 0f)]
+    [InlineData("plate", 0f, 120f)]
+    [InlineData("slider", 5f, 0f)]
+    [InlineData("slider", 0f, 120f)]
+    [InlineData("slider", 1f, 30f)]
+    public void A_piece_moved_farther_than_one_step_can_push_is_placed_where_the_script_put_it(string name, float distance, float turn)
+    {
+        var host = Load(b =>
+        {
+            b.Create("plate").AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.2f);
+            var slider = b.Create("slider");
+            slider.Transform.LocalPosition = new Vector3(0f, -3f, 0f);
+            slider.AddComponent<Rigidbody2D>().IsKinematic = true;
+            slider.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.2f);
+        });
+        host.Step(3);
+        var moved = host.Object(name);
+        var to = moved.Position() + new Vector2(distance, 0f);
+        moved.Transform.Position = new Vector3(to, 0f);
+        moved.Transform.LocalAngle = turn;
+        host.Step(3);
+
+        Assert.Equal(to, moved.Position());
+        Assert.Equal(turn, moved.Transform.LocalAngle, 3);
+        Assert.Equal(name, host.Runtime.Physics2D.OverlapPoint(to)?.Name);
     }
 
     [Fact]
