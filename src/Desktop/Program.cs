@@ -180,10 +180,6 @@ namespace CoinArcade.Desktop
             return 0;
         }
 
-        static int Fail(string message)
-        {
-            Console.Error.WriteLine($"coinarcade: {message}");
-            return 2;
-        }
+        static int Fail(string message) => ErrorLine.Print(Console.Error, message);
     }
 }
