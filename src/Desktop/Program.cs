@@ -20,6 +20,7 @@ namespace CoinArcade.Desktop
 
         public static int Run(string[] args)
         {
+            if (RawArguments.FirstNotUtf8(args) is { } notUtf8) return Fail(CommandLine.NotUtf8(args, notUtf8));
             if (args.Length > 0 && args[0] == "record") return RecordCommand.Run(args[1..], Console.Out, Console.Error);
             var (options, error) = CommandLine.Parse(args);
             if (options is null) return Fail(error!);

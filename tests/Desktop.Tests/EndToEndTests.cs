@@ -124,6 +124,10 @@ public class EndToEndTests : IDisposable
     [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option --bogus")]
     [InlineData(new[] { "--seed", "x" }, "option --seed: \"x\" is not a whole number")]
+    [InlineData(new[] { "--seed", "18446744073709551616" }, "option --seed: \"18446744073709551616\" is too large")]
+    [InlineData(new[] { "--seed", "1", "--headless", "--seed", "1" }, "option --seed is given twice")]
+    [InlineData(new[] { "--data-dir", "elsewhere" }, "option --data-dir is given twice")]
+    [InlineData(new[] { "--scene", "kit", "--scene", "kit" }, "option --scene is given twice")]
     [InlineData(new[] { "--fixed-dt", "0" }, "option --fixed-dt: \"0\" is not a number above 0")]
     [InlineData(new[] { "--today", "32" }, "from 1 to 31")]
     [InlineData(new[] { "--online", "--offline" }, "--online and --offline cannot go together")]
@@ -150,5 +154,18 @@ public class EndToEndTests : IDisposable
         Assert.Equal(2, r.ExitCode);
         Assert.Contains("line 2: tap needs 2 numbers", r.Stderr);
         Assert.False(Directory.Exists(data));
+    }
+
+    [Theory]
+    [InlineData("--headless", "--exit-after", "0.1", "--data-dir")]
+    [InlineData("record", "--data-dir")]
+    [InlineData("record", "set", "COIN", "int", "1", "--data-dir")]
+    public void A_data_folder_whose_name_is_not_utf8_is_refused_not_replaced_by_another(params string[] args)
+    {
+        var r = GameProcess.RunWithBytes([.. args, Path.Combine(dir, "data\\xff")]);
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("coinarcade: option --data-dir: the value is not valid UTF-8 (file and folder names must be)", line);
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
     }
 }
