@@ -157,6 +157,35 @@ public class EndToEndTests : IDisposable
     }
 
     [Theory]
+    [InlineData("/dev/zero", "input script /dev/zero is not a regular file (a device, pipe or socket)")]
+    [InlineData("pipe", "is not a regular file (a device, pipe or socket)")]
+    [InlineData("folder", "is a folder, not a file")]
+    [InlineData("escapes", "line 2: unknown event \"\\x1b]0;title\\x07\" (tap")]
+    public void An_input_script_that_is_no_script_file_is_refused_in_one_line(string what, string message)
+    {
+        var path = what switch
+        {
+            "pipe" => Path.Combine(dir, "pipe"),
+            "folder" => dir,
+            "escapes" => Script("0 back", "1 \u001b]0;title\u0007 1 2"),
+            _ => what,
+        };
+        if (what == "pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        var data = Path.Combine(dir, "data");
+        var r = GameProcess.Run(["--headless", "--data-dir", data, "--input", path, "--exit-after", "1"], window: false, timeoutSeconds: 30);
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(message, line);
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.False(Directory.Exists(data), "a refused start made the data folder");
+    }
+
+    [Theory]
     [InlineData("--headless", "--exit-after", "0.1", "--data-dir")]
     [InlineData("record", "--data-dir")]
     [InlineData("record", "set", "COIN", "int", "1", "--data-dir")]
