@@ -39,11 +39,12 @@ namespace CoinArcade.Desktop
             {
                 return Fail(e.Message);
             }
-            script = [.. script.Concat(options.Screenshots.Select(s => (ScriptEvent)new ScreenshotEvent(s.Time, 0, s.File))).OrderBy(e => e.Time)];
-            if (options.Headless && script.Any(e => e is ScreenshotEvent))
+            if (options.Headless && (options.Screenshots.Count > 0 || script.Any(e => e is ScreenshotEvent)))
                 return Fail("screenshots need a window: drop --headless (under a display, or with xvfb-run)");
             if (options.Headless && options.BenchFrames is not null)
                 return Fail("--bench-frames measures the window: drop --headless (under a display, or with xvfb-run)");
+            if (ScreenshotTarget.Check(options, script) is { } unwritable) return Fail(unwritable);
+            script = [.. script.Concat(options.Screenshots.Select(s => (ScriptEvent)new ScreenshotEvent(s.Time, 0, s.File))).OrderBy(e => e.Time)];
             if (!options.Headless && !DesktopWindow.DisplayAvailable())
                 return Fail("no desktop to open a window on (DISPLAY and WAYLAND_DISPLAY are unset): run it under a desktop, with xvfb-run, or pass --headless");
 

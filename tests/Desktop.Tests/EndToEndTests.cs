@@ -132,6 +132,7 @@ public class EndToEndTests : IDisposable
     [InlineData(new[] { "--today", "32" }, "from 1 to 31")]
     [InlineData(new[] { "--online", "--offline" }, "--online and --offline cannot go together")]
     [InlineData(new[] { "--input", "/nonexistent/script.txt" }, "cannot read input script /nonexistent/script.txt")]
+    [InlineData(new[] { "--screenshot", "1", "/proc/nope.png" }, "option --screenshot: cannot write /proc/nope.png: the folder /proc does not take new files")]
     [InlineData(new[] { "--headless", "--screenshot", "1", "x.png" }, "screenshots need a window")]
     [InlineData(new[] { "--headless", "--bench-frames", "100" }, "--bench-frames measures the window")]
     [InlineData(new[] { "--headless", "--scene", "scenes/none" }, "no scene named \"scenes/none\"")]
@@ -156,6 +157,17 @@ public class EndToEndTests : IDisposable
         Assert.False(Directory.Exists(data));
     }
 
+    [Fact]
+    public void A_screenshot_line_that_cannot_be_written_names_its_line_and_starts_nothing()
+    {
+        var data = Path.Combine(dir, "data");
+        var r = GameProcess.Run(["--data-dir", data, "--input", Script("0 back", "1 screenshot /proc/nope.png")], window: false);
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.EndsWith(" line 2: screenshot: cannot write /proc/nope.png: the folder /proc does not take new files", line);
+        Assert.False(Directory.Exists(data));
+    }
+
     [Theory]
     [InlineData("/dev/zero", "input script /dev/zero is not a regular file (a device, pipe or socket)")]
     [InlineData("pipe", "is not a regular file (a device, pipe or socket)")]
@@ -163,19 +175,14 @@ public class EndToEndTests : IDisposable
     [InlineData("escapes", "line 2: unknown event \"\\x1b]0;title\\x07\" (tap")]
     public void An_input_script_that_is_no_script_file_is_refused_in_one_line(string what, string message)
     {
+        using var temp = new TempDir();
         var path = what switch
         {
-            "pipe" => Path.Combine(dir, "pipe"),
-            "folder" => dir,
+            "pipe" => temp.Fifo("pipe"),
+            "folder" => temp.Path,
             "escapes" => Script("0 back", "1 \u001b]0;title\u0007 1 2"),
             _ => what,
         };
-        if (what == "pipe")
-        {
-            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
-            mkfifo.WaitForExit();
-            Assert.Equal(0, mkfifo.ExitCode);
-        }
         var data = Path.Combine(dir, "data");
         var r = GameProcess.Run(["--headless", "--data-dir", data, "--input", path, "--exit-after", "1"], window: false, timeoutSeconds: 30);
         Assert.Equal(2, r.ExitCode);
