@@ -45,8 +45,7 @@ namespace CoinArcade.Desktop
                 return Fail("--bench-frames measures the window: drop --headless (under a display, or with xvfb-run)");
             if (ScreenshotTarget.Check(options, script) is { } unwritable) return Fail(unwritable);
             script = [.. script.Concat(options.Screenshots.Select(s => (ScriptEvent)new ScreenshotEvent(s.Time, 0, s.File))).OrderBy(e => e.Time)];
-            if (!options.Headless && !DesktopWindow.DisplayAvailable())
-                return Fail("no desktop to open a window on (DISPLAY and WAYLAND_DISPLAY are unset): run it under a desktop, with xvfb-run, or pass --headless");
+            if (!options.Headless && DesktopWindow.DisplayProblem() is { } noWindow) return Fail(noWindow);
 
             var scene = options.Scene ?? SceneNames.Title;
             if (!SceneCatalog.Names.Contains(scene))

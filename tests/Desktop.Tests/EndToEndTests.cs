@@ -157,6 +157,21 @@ public class EndToEndTests : IDisposable
         Assert.False(Directory.Exists(data));
     }
 
+    [Theory]
+    [InlineData(":99999", null, "the X display \":99999\" (DISPLAY) does not answer")]
+    [InlineData(null, "wayland-0", "the window needs an X display and DISPLAY is unset")]
+    [InlineData(null, null, "no desktop to open a window on")]
+    public void A_display_that_cannot_be_reached_is_one_clear_line_not_a_crash(string? display, string? wayland, string message)
+    {
+        var data = Path.Combine(dir, "data");
+        var r = GameProcess.Run(["--data-dir", data, "--mute", "--exit-after", "0.1"], window: false,
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("coinarcade: " + message, line);
+        Assert.False(Directory.Exists(data), "a refused start made the data folder");
+    }
+
     [Fact]
     public void A_screenshot_line_that_cannot_be_written_names_its_line_and_starts_nothing()
     {
