@@ -40,7 +40,8 @@ public static class CommandLine
           --scene NAME       open that scene straight away (e.g. scenes/qm11_train00)
           --exit-after S     quit after S seconds of run time
           --input FILE       play a timed input script (see README.md: "T tap X Y", "T click NAME", ...)
-          --screenshot S FILE  write a PNG of the screen after S seconds (repeatable; needs a window)
+          --screenshot S FILE  write a PNG of the screen to FILE (ending in .png) after S seconds
+                             (repeatable; needs a window)
           --bench-frames N   run N frames as fast as the window allows, then print frame-time figures
           --help             this text
 

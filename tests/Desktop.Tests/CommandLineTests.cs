@@ -88,4 +88,13 @@ public class CommandLineTests
     [InlineData(new[] { "x" }, 0, "argument 1 is not valid UTF-8")]
     public void The_message_names_the_option_the_value_belongs_to(string[] args, int at, string message) =>
         Assert.StartsWith(message, CommandLine.NotUtf8(args, at));
+
+    [Fact]
+    public void The_readme_shows_the_help_text_as_it_is()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "CoinArcade.sln"))) root = root.Parent!;
+        var readme = File.ReadAllText(Path.Combine(root.FullName, "README.md"));
+        Assert.Contains($"```\n{CommandLine.Usage}\n```", readme);
+    }
 }

@@ -173,6 +173,18 @@ public class EndToEndTests : IDisposable
     }
 
     [Fact]
+    public void A_name_that_is_not_shown_stops_the_run_at_its_line_after_the_run_wrote_its_record()
+    {
+        var data = Path.Combine(dir, "data");
+        var r = GameProcess.Run(["--headless", "--data-dir", data, "--fixed-dt", "0.05", "--scene", "kit",
+            "--input", Script("# the kit has no such object", "0.5 click noSuchObject"), "--exit-after", "5"], window: false);
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("coinarcade: input script line 2: no shown object named \"noSuchObject\"", line);
+        Assert.True(File.Exists(Path.Combine(data, "record.db")), "the run had opened its record");
+    }
+
+    [Fact]
     public void A_screenshot_line_that_cannot_be_written_names_its_line_and_starts_nothing()
     {
         var data = Path.Combine(dir, "data");
