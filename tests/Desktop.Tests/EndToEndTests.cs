@@ -173,6 +173,19 @@ public class EndToEndTests : IDisposable
     }
 
     [Fact]
+    public void A_display_that_refuses_the_connection_is_our_one_line_without_xlibs_own()
+    {
+        Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");
+        var data = Path.Combine(dir, "data");
+        var r = GameProcess.Run(["--data-dir", data, "--mute", "--exit-after", "0.1"], window: true,
+            environment: new Dictionary<string, string?> { ["XAUTHORITY"] = "/nonexistent" });
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("(DISPLAY) does not answer or refuses the connection", line);
+        Assert.False(Directory.Exists(data), "a refused start made the data folder");
+    }
+
+    [Fact]
     public void A_name_that_is_not_shown_stops_the_run_at_its_line_after_the_run_wrote_its_record()
     {
         var data = Path.Combine(dir, "data");

@@ -9,21 +9,32 @@ static class GameProcess
 
     static string Executable => Path.Combine(AppContext.BaseDirectory, "coinarcade.dll");
 
-    /// <summary>Runs the game; <paramref name="environment"/> sets (or, with null, removes) variables of its environment.</summary>
+    /// <summary>
+    /// Runs the game; <paramref name="environment"/> sets (or, with null, removes) variables of its environment,
+    /// inside the virtual display's own (which sets DISPLAY and XAUTHORITY) for a window.
+    /// </summary>
     public static Result Run(IEnumerable<string> args, bool window, int timeoutSeconds = 60,
         IReadOnlyDictionary<string, string?>? environment = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
-            if (value is null) psi.Environment.Remove(name);
-            else psi.Environment[name] = value;
+        environment ??= new Dictionary<string, string?>();
         if (window)
         {
             psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 800x1400x24", "dotnet", Executable }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 800x1400x24", "env" }) psi.ArgumentList.Add(a);
+            foreach (var (name, value) in environment)
+            {
+                if (value is null) psi.ArgumentList.Add("-u");
+                psi.ArgumentList.Add(value is null ? name : $"{name}={value}");
+            }
+            psi.ArgumentList.Add("dotnet");
+            psi.ArgumentList.Add(Executable);
         }
         else
         {
+            foreach (var (name, value) in environment)
+                if (value is null) psi.Environment.Remove(name);
+                else psi.Environment[name] = value;
             psi.FileName = "dotnet";
             psi.ArgumentList.Add(Executable);
         }

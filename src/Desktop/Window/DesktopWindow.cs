@@ -47,7 +47,7 @@ public sealed class DesktopWindow : IDisposable
                 : $"the window needs an X display and DISPLAY is unset (Wayland without Xwayland): {Fallbacks}";
         try
         {
-            var connection = XOpenDisplay(0);
+            var connection = OpenDisplayQuietly();
             if (connection == 0) return $"the X display \"{display}\" (DISPLAY) does not answer or refuses the connection: {Fallbacks}";
             XCloseDisplay(connection);
             return null;
@@ -58,8 +58,40 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
+    // Xlib prints lines of its own on a refused connection ("Authorization required, ..."); the one line said
+    // is ours, so its standard error goes to /dev/null meanwhile.
+    static nint OpenDisplayQuietly()
+    {
+        const int StdErr = 2, WriteOnly = 1;
+        var saved = Dup(StdErr);
+        var devNull = Open("/dev/null", WriteOnly);
+        var quiet = saved >= 0 && devNull >= 0 && Dup2(devNull, StdErr) >= 0;
+        try
+        {
+            return XOpenDisplay(0);
+        }
+        finally
+        {
+            if (quiet) Dup2(saved, StdErr);
+            if (devNull >= 0) Close(devNull);
+            if (saved >= 0) Close(saved);
+        }
+    }
+
     [DllImport("libX11.so.6")]
     static extern nint XOpenDisplay(nint name);
+
+    [DllImport("libc", EntryPoint = "dup")]
+    static extern int Dup(int fd);
+
+    [DllImport("libc", EntryPoint = "dup2")]
+    static extern int Dup2(int fd, int to);
+
+    [DllImport("libc", EntryPoint = "open")]
+    static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "close")]
+    static extern int Close(int fd);
 
     [DllImport("libX11.so.6")]
     static extern int XCloseDisplay(nint display);
