@@ -7,6 +7,16 @@ public class EndToEndTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
+    /// <summary>The one line a refused run printed on standard error, checked with its exit code 2.</summary>
+    static string RefusalLine(GameProcess.Result r)
+    {
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("coinarcade: ", line);
+        Assert.DoesNotContain(line, char.IsControl);
+        return line;
+    }
+
     string Script(params string[] lines)
     {
         var path = Path.Combine(dir, $"script{Guid.NewGuid():N}.txt");
@@ -140,9 +150,7 @@ public class EndToEndTests : IDisposable
     {
         var data = Path.Combine(dir, "data");
         var r = GameProcess.Run(["--data-dir", data, .. args], window: false);
-        Assert.Equal(2, r.ExitCode);
-        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("coinarcade: ", line);
+        var line = RefusalLine(r);
         Assert.Contains(message, line);
         Assert.False(Directory.Exists(data), "a refused start made the data folder");
     }
@@ -166,8 +174,7 @@ public class EndToEndTests : IDisposable
         var data = Path.Combine(dir, "data");
         var r = GameProcess.Run(["--data-dir", data, "--mute", "--exit-after", "0.1"], window: false,
             environment: new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
-        Assert.Equal(2, r.ExitCode);
-        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var line = RefusalLine(r);
         Assert.StartsWith("coinarcade: " + message, line);
         Assert.False(Directory.Exists(data), "a refused start made the data folder");
     }
@@ -179,8 +186,7 @@ public class EndToEndTests : IDisposable
         var data = Path.Combine(dir, "data");
         var r = GameProcess.Run(["--data-dir", data, "--mute", "--exit-after", "0.1"], window: true,
             environment: new Dictionary<string, string?> { ["XAUTHORITY"] = "/nonexistent" });
-        Assert.Equal(2, r.ExitCode);
-        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var line = RefusalLine(r);
         Assert.Contains("(DISPLAY) does not answer or refuses the connection", line);
         Assert.False(Directory.Exists(data), "a refused start made the data folder");
     }
@@ -191,8 +197,7 @@ public class EndToEndTests : IDisposable
         var data = Path.Combine(dir, "data");
         var r = GameProcess.Run(["--headless", "--data-dir", data, "--fixed-dt", "0.05", "--scene", "kit",
             "--input", Script("# the kit has no such object", "0.5 click noSuchObject"), "--exit-after", "5"], window: false);
-        Assert.Equal(2, r.ExitCode);
-        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var line = RefusalLine(r);
         Assert.StartsWith("coinarcade: input script line 2: no shown object named \"noSuchObject\"", line);
         Assert.True(File.Exists(Path.Combine(data, "record.db")), "the run had opened its record");
     }
@@ -202,8 +207,7 @@ public class EndToEndTests : IDisposable
     {
         var data = Path.Combine(dir, "data");
         var r = GameProcess.Run(["--data-dir", data, "--input", Script("0 back", "1 screenshot /proc/nope.png")], window: false);
-        Assert.Equal(2, r.ExitCode);
-        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var line = RefusalLine(r);
         Assert.EndsWith(" line 2: screenshot: cannot write /proc/nope.png: the folder /proc does not take new files", line);
         Assert.False(Directory.Exists(data));
     }
@@ -225,10 +229,8 @@ public class EndToEndTests : IDisposable
         };
         var data = Path.Combine(dir, "data");
         var r = GameProcess.Run(["--headless", "--data-dir", data, "--input", path, "--exit-after", "1"], window: false, timeoutSeconds: 30);
-        Assert.Equal(2, r.ExitCode);
-        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var line = RefusalLine(r);
         Assert.Contains(message, line);
-        Assert.DoesNotContain(line, char.IsControl);
         Assert.False(Directory.Exists(data), "a refused start made the data folder");
     }
 
@@ -239,8 +241,7 @@ public class EndToEndTests : IDisposable
     public void A_data_folder_whose_name_is_not_utf8_is_refused_not_replaced_by_another(params string[] args)
     {
         var r = GameProcess.RunWithBytes([.. args, Path.Combine(dir, "data\\xff")]);
-        Assert.Equal(2, r.ExitCode);
-        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var line = RefusalLine(r);
         Assert.Equal("coinarcade: option --data-dir: the value is not valid UTF-8 (file and folder names must be)", line);
         Assert.Empty(Directory.GetFileSystemEntries(dir));
     }
