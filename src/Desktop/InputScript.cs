@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
+using System.Text.Unicode;
 
 namespace CoinArcade.Desktop;
 
@@ -34,16 +36,62 @@ public sealed class InputScriptException(string message) : Exception(message);
 /// </summary>
 public static class InputScript
 {
+    /// <summary>The largest script file read; beyond it a file is not a script (a device, a log given by mistake).</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>The longest line, in characters.</summary>
+    public const int MaxLineLength = 1000;
+
     public static IReadOnlyList<ScriptEvent> ParseFile(string path)
     {
-        string[] lines;
-        try { lines = File.ReadAllLines(path); }
+        // A pipe would block the open and a device read without end; only a regular file is read.
+        switch (FileKinds.Of(path))
+        {
+            case FileKind.Folder: throw new InputScriptException($"input script {path} is a folder, not a file");
+            case FileKind.Special: throw new InputScriptException($"input script {path} is not a regular file (a device, pipe or socket)");
+        }
+        byte[] bytes;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            bytes = ReadAtMost(stream, MaxFileBytes + 1);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new InputScriptException($"cannot read input script {path}: {e.Message}");
         }
-        return Parse(lines, path);
+        if (bytes.Length > MaxFileBytes)
+            throw new InputScriptException($"input script {path} is larger than {MaxFileBytes / 1024 / 1024} MiB");
+        return Parse(Lines(bytes, path), path);
     }
+
+    static byte[] ReadAtMost(Stream stream, int limit)
+    {
+        var buffer = new byte[limit];
+        var total = 0;
+        int n;
+        while (total < limit && (n = stream.Read(buffer, total, limit - total)) > 0) total += n;
+        return buffer[..total];
+    }
+
+    /// <summary>The file's lines; bytes that are not UTF-8 are refused, as a file name made of them would change.</summary>
+    static List<string> Lines(ReadOnlySpan<byte> bytes, string source)
+    {
+        if (bytes.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
+        var lines = new List<string>();
+        while (bytes.Length > 0)
+        {
+            var end = bytes.IndexOf((byte)'\n');
+            var line = end < 0 ? bytes : bytes[..end];
+            bytes = end < 0 ? [] : bytes[(end + 1)..];
+            if (line.EndsWith("\r"u8)) line = line[..^1];
+            if (!Utf8.IsValid(line)) throw Fail(source, lines.Count + 1, "the line is not valid UTF-8");
+            lines.Add(Encoding.UTF8.GetString(line));
+        }
+        return lines;
+    }
+
+    static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     public static IReadOnlyList<ScriptEvent> Parse(IReadOnlyList<string> lines, string source = "input script")
     {
@@ -52,6 +100,7 @@ public static class InputScript
         for (var i = 0; i < lines.Count; i++)
         {
             var n = i + 1;
+            if (lines[i].Length > MaxLineLength) throw Fail(source, n, $"the line is longer than {MaxLineLength} characters");
             var text = StripComment(lines[i]).Trim();
             if (text.Length == 0) continue;
             var ev = ParseLine(text, n, source);

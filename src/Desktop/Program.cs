@@ -20,6 +20,7 @@ namespace CoinArcade.Desktop
 
         public static int Run(string[] args)
         {
+            if (RawArguments.FirstNotUtf8(args) is { } notUtf8) return Fail(CommandLine.NotUtf8(args, notUtf8));
             if (args.Length > 0 && args[0] == "record") return RecordCommand.Run(args[1..], Console.Out, Console.Error);
             var (options, error) = CommandLine.Parse(args);
             if (options is null) return Fail(error!);
@@ -38,13 +39,13 @@ namespace CoinArcade.Desktop
             {
                 return Fail(e.Message);
             }
-            script = [.. script.Concat(options.Screenshots.Select(s => (ScriptEvent)new ScreenshotEvent(s.Time, 0, s.File))).OrderBy(e => e.Time)];
-            if (options.Headless && script.Any(e => e is ScreenshotEvent))
+            if (options.Headless && (options.Screenshots.Count > 0 || script.Any(e => e is ScreenshotEvent)))
                 return Fail("screenshots need a window: drop --headless (under a display, or with xvfb-run)");
             if (options.Headless && options.BenchFrames is not null)
                 return Fail("--bench-frames measures the window: drop --headless (under a display, or with xvfb-run)");
-            if (!options.Headless && !DesktopWindow.DisplayAvailable())
-                return Fail("no desktop to open a window on (DISPLAY and WAYLAND_DISPLAY are unset): run it under a desktop, with xvfb-run, or pass --headless");
+            if (ScreenshotTarget.Check(options, script) is { } unwritable) return Fail(unwritable);
+            script = [.. script.Concat(options.Screenshots.Select(s => (ScriptEvent)new ScreenshotEvent(s.Time, 0, s.File))).OrderBy(e => e.Time)];
+            if (!options.Headless && DesktopWindow.DisplayProblem() is { } noWindow) return Fail(noWindow);
 
             var scene = options.Scene ?? SceneNames.Title;
             if (!SceneCatalog.Names.Contains(scene))
@@ -180,10 +181,6 @@ namespace CoinArcade.Desktop
             return 0;
         }
 
-        static int Fail(string message)
-        {
-            Console.Error.WriteLine($"coinarcade: {message}");
-            return 2;
-        }
+        static int Fail(string message) => ErrorLine.Print(Console.Error, message);
     }
 }

@@ -9,20 +9,54 @@ static class GameProcess
 
     static string Executable => Path.Combine(AppContext.BaseDirectory, "coinarcade.dll");
 
-    public static Result Run(IEnumerable<string> args, bool window, int timeoutSeconds = 60)
+    /// <summary>
+    /// Runs the game; <paramref name="environment"/> sets (or, with null, removes) variables of its environment,
+    /// inside the virtual display's own (which sets DISPLAY and XAUTHORITY) for a window.
+    /// </summary>
+    public static Result Run(IEnumerable<string> args, bool window, int timeoutSeconds = 60,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        environment ??= new Dictionary<string, string?>();
         if (window)
         {
             psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 800x1400x24", "dotnet", Executable }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 800x1400x24", "env" }) psi.ArgumentList.Add(a);
+            foreach (var (name, value) in environment)
+            {
+                if (value is null) psi.ArgumentList.Add("-u");
+                psi.ArgumentList.Add(value is null ? name : $"{name}={value}");
+            }
+            psi.ArgumentList.Add("dotnet");
+            psi.ArgumentList.Add(Executable);
         }
         else
         {
+            foreach (var (name, value) in environment)
+                if (value is null) psi.Environment.Remove(name);
+                else psi.Environment[name] = value;
             psi.FileName = "dotnet";
             psi.ArgumentList.Add(Executable);
         }
         foreach (var a in args) psi.ArgumentList.Add(a);
+        return Wait(psi, timeoutSeconds);
+    }
+
+    /// <summary>
+    /// Runs the game headless-capable (no virtual display) with arguments in bash's $'…' notation, so that they
+    /// can hold bytes that are not UTF-8 ("d\\xff"); a quote or backslash meant literally must be escaped.
+    /// </summary>
+    public static Result RunWithBytes(IEnumerable<string> args, int timeoutSeconds = 60)
+    {
+        var psi = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add("exec dotnet \"$0\" " + string.Join(' ', args.Select(a => $"$'{a}'")));
+        psi.ArgumentList.Add(Executable);
+        return Wait(psi, timeoutSeconds);
+    }
+
+    static Result Wait(ProcessStartInfo psi, int timeoutSeconds)
+    {
         using var p = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {psi.FileName}");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

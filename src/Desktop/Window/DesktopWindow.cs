@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CoinArcade.Platform;
 using CoinArcade.Scenes.Art;
 using Raylib_cs;
@@ -30,10 +31,70 @@ public sealed class DesktopWindow : IDisposable
         this.audio = audio;
     }
 
-    /// <summary>Whether a desktop to open a window on is there (raylib would crash without one).</summary>
-    public static bool DisplayAvailable() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    const string Fallbacks = "run it under a desktop, with xvfb-run, or pass --headless";
+
+    /// <summary>
+    /// Why no window can be opened here, or null when one can. raylib crashes (a segmentation fault) when its
+    /// display cannot be reached, so the X display is opened and closed once first. Its windowing speaks X11
+    /// only: under Wayland the window comes up through Xwayland's DISPLAY.
+    /// </summary>
+    public static string? DisplayProblem()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? $"no desktop to open a window on (DISPLAY and WAYLAND_DISPLAY are unset): {Fallbacks}"
+                : $"the window needs an X display and DISPLAY is unset (Wayland without Xwayland): {Fallbacks}";
+        try
+        {
+            var connection = OpenDisplayQuietly();
+            if (connection == 0) return $"the X display \"{display}\" (DISPLAY) does not answer or refuses the connection: {Fallbacks}";
+            XCloseDisplay(connection);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return $"the window needs libX11 (package libx11-6), which is not installed: install it or pass --headless";
+        }
+    }
+
+    // Xlib prints lines of its own on a refused connection ("Authorization required, ..."); the one line said
+    // is ours, so its standard error goes to /dev/null meanwhile.
+    static nint OpenDisplayQuietly()
+    {
+        const int StdErr = 2, WriteOnly = 1;
+        var saved = Dup(StdErr);
+        var devNull = Open("/dev/null", WriteOnly);
+        var quiet = saved >= 0 && devNull >= 0 && Dup2(devNull, StdErr) >= 0;
+        try
+        {
+            return XOpenDisplay(0);
+        }
+        finally
+        {
+            if (quiet) Dup2(saved, StdErr);
+            if (devNull >= 0) Close(devNull);
+            if (saved >= 0) Close(saved);
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    static extern nint XOpenDisplay(nint name);
+
+    [DllImport("libc", EntryPoint = "dup")]
+    static extern int Dup(int fd);
+
+    [DllImport("libc", EntryPoint = "dup2")]
+    static extern int Dup2(int fd, int to);
+
+    [DllImport("libc", EntryPoint = "open")]
+    static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "close")]
+    static extern int Close(int fd);
+
+    [DllImport("libX11.so.6")]
+    static extern int XCloseDisplay(nint display);
 
     /// <summary>
     /// Opens the window and the audio device and uploads the painted art; art painting runs meanwhile.
