@@ -35,7 +35,7 @@ sealed class TrainRig
     public MemoryRecord Record { get; }
     public HeadlessHost Host { get; }
 
-    public SceneObject System => Host.Object("gameSystem");
+    public SceneObject System => system is { IsDestroyed: false } ? system : system = Host.Object("gameSystem");
     public qm11_scp_trainMain00 Train => System.GetComponent<qm11_scp_trainMain00>()!;
     public TrackMachineController Track => System.GetComponent<TrackMachineController>()!;
     public GameRuntime Runtime => Host.Runtime;
@@ -69,12 +69,17 @@ sealed class TrainRig
         Host.Tap(s.X, s.Y);
     }
 
+    // Found once per scene: a search by name walks the whole track, and the bots ask every frame.
+    SceneObject? system, coinSlot;
+
+    SceneObject? CoinSlot => coinSlot is { IsDestroyed: false } ? coinSlot : coinSlot = Runtime.Find("coinSlot");
+
     /// <summary>The coin in play, if any.</summary>
     public SceneObject? Coin
     {
         get
         {
-            var slot = Runtime.Find("coinSlot");
+            var slot = CoinSlot;
             if (slot is null) return null;
             foreach (var c in slot.Children)
                 if (c.Tag == "coin" && !c.IsDestroyed) return c;
