@@ -140,7 +140,7 @@ public static class TrainScene
         main.litControl = lamps.Object;
 
         main.tutorialArrow00 = MachineKit.TutorialArrow(controls, "tutorialArrow00", "Read the help first",
-            Screen.Width - MachineKit.Margin - 34f, MachineKit.HeaderTop + 86f, pointUp: true, hintTop: MapTop + MapHeight + 14f);
+            Screen.Width - MachineKit.Margin - 34f, MachineKit.HeaderTop + MachineKit.HeaderHeight, pointUp: true, hintTop: MapTop + MapHeight + 14f);
         main.tutorialArrow01 = MachineKit.TutorialArrow(controls, "tutorialArrow01", "Insert a coin",
             MachineKit.Margin + MachineKit.CoinButtonWidth / 2f, MachineKit.CoinButtonTop - 6f);
         main.tutorialArrow02 = MachineKit.TutorialArrow(controls, "tutorialArrow02", "Hold, then let go!",
@@ -247,8 +247,9 @@ public static class TrainScene
         MachineKit.Block(map, "mapEdge", new Vector2(0f, bottom.Y), new Vector2(2 * WallX + 0.16f, 0.04f), FrameShade, 1);
         var lit = map.AddComponent<qm11_scp_trainLitControl00>();
         var lampY = centreY;
-        // Inset enough that the last name, the longest, stays inside the board.
-        const float inset = 0.5f;
+        // Inset enough that the terminal, the last lamp, and its name stay clear of the help button's
+        // tutorial arrow, which points up at it from under the header.
+        const float inset = 1.0f;
         var spacing = (2 * (WallX - inset)) / (qm11_scp_trainLitControl00.Stations - 1);
         var names = new SceneObject[qm11_scp_trainLitControl00.Stations];
         var lines = new SceneObject[qm11_scp_trainLitControl00.Stations - 1];

@@ -198,6 +198,24 @@ public class TrainProtocolTests
     }
 
     [Fact]
+    public void The_help_arrow_leaves_the_terminal_lamp_and_its_name_in_sight()
+    {
+        var rig = new TrainRig(tutorialDone: false).Ready();
+        var arrow = rig.Train.tutorialArrow00!;
+        Assert.True(arrow.ActiveSelf);
+        var lamp = rig.ScreenRect(rig.Runtime.FindIncludingHidden("litName06")!.GetComponent<SpriteRenderer>()!);
+        var nameRect = rig.Host.Object("stationName06").GetComponent<UiRect>()!;
+        var name = (nameRect.ScreenMin, nameRect.ScreenMax);
+        foreach (var part in arrow.Children)
+        {
+            if (part.GetComponent<Graphic>() is null || part.GetComponent<UiRect>() is not { } rect) continue;
+            var shown = (rect.ScreenMin, rect.ScreenMax);
+            Assert.False(TrainRig.Overlap(shown, lamp), $"{part.Name} covers the terminal lamp");
+            Assert.False(TrainRig.Overlap(shown, name), $"{part.Name} covers the terminal's name");
+        }
+    }
+
+    [Fact]
     public void Help_reopened_during_the_first_coin_does_not_bring_back_the_coin_arrow()
     {
         var rig = new TrainRig(tutorialDone: false).Ready();
