@@ -42,9 +42,11 @@ public static class TrainScene
     const float DipX = (FloorWallX + FloorRunX) / 2f;
     const float MouthRunX = FloorRunX - 0.06f;  // the terminal's mouth, from the lip's side to here
 
-    // The zone covers the dip only up to a little above a resting coin's centre: a coin flying over the
-    // dip into the hole clears the lip, so it passes above the zone and does not light the station.
-    const float ZoneHeight = 0.26f;
+    // The zone is a thin layer over the dip's floor that a coin lying on it reaches into: the hammer wakes as a
+    // dropped coin lands, not while it falls, and a coin flying over the dip into the hole (it clears the lip)
+    // passes far above it and does not light the station.
+    const float ZoneBottom = -0.1f;
+    const float ZoneTop = 0.08f;
 
     // ---- coin --------------------------------------------------------------------------------------------
     const float CoinRadius = 0.22f;
@@ -127,6 +129,7 @@ public static class TrainScene
         var coinSlot = b.Create("coinSlot");
         var coinBody = new CoinBody(CoinRadius, CoinMass, CoinScale,
             new PhysicsMaterial2D("coin") { Friction = CoinFriction, Bounciness = CoinBounce }, 20, CoinAngularDamping, CoinLinearDamping);
+        // Released in the chute, high above the first station's zone: the hammer wakes only once the coin lands.
         main.coinObj = MachineKit.CoinTemplate(b, new Vector2(-DipX, FieldTop - CoinRadius - 0.05f), coinBody);
         var plate = MachineKit.PointPlate(b, controls, new Vector2(0f, 0.45f));
         MachineKit.Finish(b, main, header,
@@ -204,7 +207,8 @@ public static class TrainScene
         // The hole a coin struck too hard on the level above flies into.
         if (level > 1) TrackKit.Hole(track, $"hole{level - 1:00}", P((WallX + LipX) / 2f, -0.05f), WallX - LipX, system, lamps);
 
-        var zone = TrackKit.Area(track, $"hammerTrigger{level:00}", P(DipX, ZoneHeight / 2f), new Vector2(FloorWallX - FloorRunX + 0.1f, ZoneHeight));
+        var zone = TrackKit.Area(track, $"hammerTrigger{level:00}", P(DipX, (ZoneBottom + ZoneTop) / 2f),
+            new Vector2(FloorWallX - FloorRunX + 0.1f, ZoneTop - ZoneBottom));
         var script = zone.Object.AddComponent<qm11_scp_hammer00>();
         script.gameSystem = system;
         script.hammerVector = d < 0;
