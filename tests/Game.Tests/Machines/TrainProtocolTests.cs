@@ -314,15 +314,45 @@ public class TrainProtocolTests
     {
         for (ulong seed = 1; seed <= 6; seed++)
         {
-            var rig = new TrainRig(seed: seed).Ready();
-            Assert.True(rig.InsertAndSettle());
-            rig.ClearTheCoin();
+            var rig = PlateWaiting(seed);
             var plate = rig.Train.deletePlate!.Transform;
             var template = rig.Train.pointPlate!.Transform;
             Assert.InRange(plate.Position.X - template.Position.X, -0.1f, 0.1f);
             Assert.Equal(template.Position.Y, plate.Position.Y, 4);
             Assert.InRange(MathF.Abs(plate.LocalAngle), 0f, 53.2f);
         }
+    }
+
+    [Fact]
+    public void The_plates_worth_lies_on_the_plate_however_it_is_shifted_and_tilted()
+    {
+        for (ulong seed = 1; seed <= 4; seed++)
+        {
+            var rig = PlateWaiting(seed);
+            var plate = rig.Train.deletePlate!;
+            var worth = plate.FindChild("pointPlateWorth");
+            Assert.NotNull(worth);
+            Assert.True(worth.ActiveInHierarchy);
+            var (at, tilt) = (plate.Transform.Position, plate.Transform.Angle);
+            Assert.Equal(at.X, worth.Transform.Position.X, 4);
+            Assert.Equal(at.Y, worth.Transform.Position.Y, 4);
+            Assert.Equal(tilt, worth.Transform.Angle, 2);
+            var face = plate.GetComponent<SpriteRenderer>()!;
+            var label = worth.GetComponent<SpriteRenderer>()!;
+            Assert.True(label.SortingOrder > face.SortingOrder, "the worth is drawn under the plate");
+            // Readable, and inside the plate's face, whatever the plate's own scale.
+            var share = label.Sprite!.WorldSize.X * worth.Transform.LossyScale.X / (face.Sprite!.WorldSize.X * plate.Transform.LossyScale.X);
+            Assert.InRange(share, 0.35f, 0.65f);
+        }
+    }
+
+    /// <summary>A play cleared with this seed, its plate waiting where the seed's shift and tilt put it.</summary>
+    static TrainRig PlateWaiting(ulong seed)
+    {
+        var rig = new TrainRig(seed: seed).Ready();
+        Assert.True(rig.InsertAndSettle());
+        rig.ClearTheCoin();
+        return rig;
     }
 
     /// <summary>Drops the coin into the miss area and waits for the play to end.</summary>
