@@ -135,8 +135,8 @@ public static class TrainScene
         MachineKit.Finish(b, main, header,
         [
             (ArtNames.Coin(1), "Insert a coin:\none play costs 10 coins."),
-            (ArtNames.HammerButton, "Hold the red button:\nthe power gauge swings."),
-            (ArtNames.GaugeBar, "Let go to strike the coin\non to the next station."),
+            (ArtNames.HammerButton, "Hold the red button, then\nlet go to strike the coin."),
+            (ArtNames.GaugeBar, "The higher the climb,\nthe harder the strike."),
             (ArtNames.Hole, "Too soft, it rolls back.\nToo hard, into a hole!"),
             (ArtNames.PointPlate, "Reach the TERMINAL and\ntap the plate: 10 points."),
         ], coinSlot.Transform, plate);
