@@ -135,6 +135,10 @@ public class TrainBotTests(ITestOutputHelper output, TrainBotTests.Holds holds) 
                 {
                     var end = rig.EndOf(coin);
                     ends[end] = ends.GetValueOrDefault(end) + 1;
+                    // A coin that flew over the next station into its hole never lit that station.
+                    if (station < Stations)
+                        Assert.False(rig.Runtime.FindIncludingHidden($"litLine{station:00}")!.ActiveSelf,
+                            $"play {play}: a coin lost in {end} from station {station} lit station {station + 1}");
                     break;
                 }
                 rollBacks = outcome == Outcome.Retry ? rollBacks + 1 : 0;
