@@ -73,6 +73,8 @@ public static class TrainScene
     /// clear of the rail and sleepers of the level above</param>
     readonly record struct Run(float Crest, float End, float Reach, float Sink = 0f);
 
+    // Each a window of six holds at 60 frames a second (a power of about 2.1 to 2.9, 3.2 to 3.9 and 4.3 to 4.6),
+    // with a frame or two between the windows: soft 29 to 34 frames, medium 36 to 41, hard 44 to 49.
     static readonly Run Soft = new(0.09f, -0.02f, 1.9f);
     static readonly Run Medium = new(0.22f, 0.1f, 1.79f);
     static readonly Run Hard = new(0.37f, 0.26f, 1.9f, 0.15f);
