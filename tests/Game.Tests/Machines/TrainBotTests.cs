@@ -79,6 +79,8 @@ public class TrainBotTests(ITestOutputHelper output, TrainBotTests.Holds holds) 
     public void No_one_hold_kept_for_every_station_wins_a_fifth_of_the_plays()
     {
         var clock = Stopwatch.StartNew();
+        // Holds outside this range carry the coin on nowhere, and holds past the top of the rise give again the
+        // powers of the rise.
         var (shortest, longest) = holds.UsefulRange;
         var worst = 0;
         for (var hold = shortest; hold <= longest; hold++)
