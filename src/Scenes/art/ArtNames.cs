@@ -50,11 +50,20 @@ public static class ArtNames
     /// <summary>Padlock icon, 96 × 96.</summary>
     public const string Lock = "lock";
 
-    /// <summary>Point plate, 160 × 160: a glowing, raised round token; the front end writes its number on it.</summary>
+    /// <summary>Point plate, 160 × 160: a glowing, raised round token; its worth lies on it (<see cref="PlateWorth"/>).</summary>
     public const string PointPlate = "point_plate";
 
     /// <summary>The point plate pressed, 160 × 160, without its glow.</summary>
     public const string PointPlatePressed = "point_plate_pressed";
+
+    /// <summary>The worths a point plate can show.</summary>
+    public static readonly IReadOnlyList<int> PlateWorths = [10];
+
+    /// <summary>
+    /// A plate's worth from <see cref="PlateWorths"/> in white numerals, world sprite (digits 0.3 units tall), to lie on
+    /// the plate as its child, so it moves and turns with it.
+    /// </summary>
+    public static string PlateWorth(int points) => $"plate_worth_{points}";
 
     /// <summary>Hammer head, world sprite 200 × 88 (1.0 × 0.44 units), handle socket at the bottom centre.</summary>
     public const string HammerHead = "hammer_head";

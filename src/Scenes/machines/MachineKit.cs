@@ -168,10 +168,12 @@ public static class MachineKit
     }
 
     /// <summary>
-    /// The point plate's template (hidden, tag "plate", a trigger circle for the tap lookup) at a world point,
-    /// and the arrow with its caption that shows while a plate waits, over it on the controls canvas.
+    /// The point plate's template (hidden, tag "plate", a trigger circle for the tap lookup) at a world point with
+    /// its worth lying on it as a child (so a plate shifted and tilted as it lands shows its worth on it), and the
+    /// arrow with its caption that shows while a plate waits, over it on the controls canvas.
     /// </summary>
-    public static (SceneObject Plate, SceneObject Arrow) PointPlate(SceneBuilder b, SceneObject controls, Vector2 at)
+    public static (SceneObject Plate, SceneObject Arrow) PointPlate(SceneBuilder b, SceneObject controls, Vector2 at,
+        int worth = MachineController.PlatePoints)
     {
         const float worldSize = 1.0f;
         var plate = b.Create("pointPlate");
@@ -186,6 +188,8 @@ public static class MachineKit
         var hit = plate.AddComponent<CircleCollider2D>();
         hit.Radius = sr.Sprite.WorldSize.X * 0.5f;
         hit.IsTrigger = true;
+        // Its own size whatever the plate's scale.
+        Sprite(plate, "pointPlateWorth", ArtNames.PlateWorth(worth), Vector3.Zero, 1f / scale, sr.SortingOrder + 1);
 
         var screen = ScreenOf(at);
         var arrow = UiKit.Rect(controls, "pointArrow", screen.X - 200f, screen.Y - 190f, 400f, 130f);
@@ -193,9 +197,6 @@ public static class MachineKit
         var caption = UiKit.Text(arrow, "pointArrowText", "TAP THE PLATE!  +10", 32, screen.X - 200f, screen.Y - 190f, 400f, 44f, Gold);
         caption.Bold = true;
         UiKit.Image(arrow, "pointArrowIcon", GameAssets.Sprite(ArtNames.ArrowDown), screen.X - 36f, screen.Y - 140f, 72f, 72f);
-        // The plate's worth, written on it while it waits.
-        var worth = UiKit.Text(arrow, "pointPlateWorth", "10", 40, screen.X - 50f, screen.Y - 26f, 100f, 52f, Color.White);
-        worth.Bold = true;
         return (plate, arrow);
     }
 

@@ -198,6 +198,24 @@ public class TrainProtocolTests
     }
 
     [Fact]
+    public void The_help_arrow_leaves_the_terminal_lamp_and_its_name_in_sight()
+    {
+        var rig = new TrainRig(tutorialDone: false).Ready();
+        var arrow = rig.Train.tutorialArrow00!;
+        Assert.True(arrow.ActiveSelf);
+        var lamp = rig.ScreenRect(rig.Runtime.FindIncludingHidden("litName06")!.GetComponent<SpriteRenderer>()!);
+        var nameRect = rig.Host.Object("stationName06").GetComponent<UiRect>()!;
+        var name = (nameRect.ScreenMin, nameRect.ScreenMax);
+        foreach (var part in arrow.Children)
+        {
+            if (part.GetComponent<Graphic>() is null || part.GetComponent<UiRect>() is not { } rect) continue;
+            var shown = (rect.ScreenMin, rect.ScreenMax);
+            Assert.False(TrainRig.Overlap(shown, lamp), $"{part.Name} covers the terminal lamp");
+            Assert.False(TrainRig.Overlap(shown, name), $"{part.Name} covers the terminal's name");
+        }
+    }
+
+    [Fact]
     public void Help_reopened_during_the_first_coin_does_not_bring_back_the_coin_arrow()
     {
         var rig = new TrainRig(tutorialDone: false).Ready();
@@ -339,15 +357,45 @@ public class TrainProtocolTests
     {
         for (ulong seed = 1; seed <= 6; seed++)
         {
-            var rig = new TrainRig(seed: seed).Ready();
-            Assert.True(rig.InsertAndSettle());
-            rig.ClearTheCoin();
+            var rig = PlateWaiting(seed);
             var plate = rig.Train.deletePlate!.Transform;
             var template = rig.Train.pointPlate!.Transform;
             Assert.InRange(plate.Position.X - template.Position.X, -0.1f, 0.1f);
             Assert.Equal(template.Position.Y, plate.Position.Y, 4);
             Assert.InRange(MathF.Abs(plate.LocalAngle), 0f, 53.2f);
         }
+    }
+
+    [Fact]
+    public void The_plates_worth_lies_on_the_plate_however_it_is_shifted_and_tilted()
+    {
+        for (ulong seed = 1; seed <= 4; seed++)
+        {
+            var rig = PlateWaiting(seed);
+            var plate = rig.Train.deletePlate!;
+            var worth = plate.FindChild("pointPlateWorth");
+            Assert.NotNull(worth);
+            Assert.True(worth.ActiveInHierarchy);
+            var (at, tilt) = (plate.Transform.Position, plate.Transform.Angle);
+            Assert.Equal(at.X, worth.Transform.Position.X, 4);
+            Assert.Equal(at.Y, worth.Transform.Position.Y, 4);
+            Assert.Equal(tilt, worth.Transform.Angle, 2);
+            var face = plate.GetComponent<SpriteRenderer>()!;
+            var label = worth.GetComponent<SpriteRenderer>()!;
+            Assert.True(label.SortingOrder > face.SortingOrder, "the worth is drawn under the plate");
+            // Readable, and inside the plate's face, whatever the plate's own scale.
+            var share = label.Sprite!.WorldSize.X * worth.Transform.LossyScale.X / (face.Sprite!.WorldSize.X * plate.Transform.LossyScale.X);
+            Assert.InRange(share, 0.35f, 0.65f);
+        }
+    }
+
+    /// <summary>A play cleared with this seed, its plate waiting where the seed's shift and tilt put it.</summary>
+    static TrainRig PlateWaiting(ulong seed)
+    {
+        var rig = new TrainRig(seed: seed).Ready();
+        Assert.True(rig.InsertAndSettle());
+        rig.ClearTheCoin();
+        return rig;
     }
 
     /// <summary>Drops the coin into the miss area and waits for the play to end.</summary>

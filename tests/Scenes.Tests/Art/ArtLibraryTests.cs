@@ -33,6 +33,7 @@ public class ArtLibraryTests
             names.Add(ArtNames.Lamp(color, lit: false));
         }
         for (int d = 1; d <= ArtNames.CoinDesigns; d++) names.Add(ArtNames.Coin(d));
+        foreach (var worth in ArtNames.PlateWorths) names.Add(ArtNames.PlateWorth(worth));
         return names;
     }
 
