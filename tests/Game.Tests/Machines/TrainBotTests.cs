@@ -94,6 +94,35 @@ public class TrainBotTests(ITestOutputHelper output, TrainBotTests.Holds holds) 
         output.WriteLine($"holds {shortest} to {longest}: at most {worst} wins of {Plays}; run time {clock.Elapsed.TotalSeconds:0.0} s");
     }
 
+    [Fact]
+    public void At_144_frames_a_second_the_same_lengths_of_hold_win()
+    {
+        // A 144 Hz monitor runs 2.4 frames for every one at 60: a hold of the same length of time must do the same.
+        const float fast = 1f / 144f;
+        var rig = new TrainRig(coins: 100000, seed: 3, frameTime: fast).Ready();
+        for (var station = 1; station <= Stations; station++)
+        {
+            var good = Enumerable.Range(1, RiseFrames).Where(h => holds.Good(station, h)).ToList();
+            int lo = good.Min(), hi = good.Max();
+            var map = new System.Text.StringBuilder();
+            for (var hold = lo - 2; hold <= hi + 2; hold++)
+            {
+                if (rig.Coin is null || !rig.Train.playFlag) Holds.Restart(rig);
+                rig.PlaceAt(station);
+                Assert.True(rig.Settle(() => rig.Zone == Zone(station) && rig.Resting, 5f));
+                var frames = (int)MathF.Round(hold * FrameTime / fast);
+                var outcome = StrikeAndSee(rig, station, frames);
+                if (outcome == Outcome.Cleared) Collect(rig);
+                var carried = outcome is Outcome.Next or Outcome.Cleared;
+                map.Append(carried ? 'N' : '.');
+                // The edges of a window may move by one frame of 60 (the holds are not whole frames of 144).
+                if (hold > lo && hold < hi) Assert.True(carried, $"station {station}: {hold}/60 s carries the coin on at 60 fps but not at 144");
+                if (hold < lo - 1 || hold > hi + 1) Assert.False(carried, $"station {station}: {hold}/60 s carries the coin on at 144 fps only");
+            }
+            output.WriteLine($"station {station}: holds {lo - 2} to {hi + 2} sixtieths of a second at 144 fps: {map}   (at 60 fps {lo} to {hi} win)");
+        }
+    }
+
     /// <summary>A human's miss of the meant hold, in whole frames.</summary>
     static int Miss(GameRandom rng)
     {
@@ -260,7 +289,7 @@ public class TrainBotTests(ITestOutputHelper output, TrainBotTests.Holds holds) 
             return bestLength == 0 ? 0 : bestStart + (bestLength - 1) / 2;
         }
 
-        static void Restart(TrainRig rig)
+        internal static void Restart(TrainRig rig)
         {
             rig.Host.StepUntil(() => !rig.Train.playFlag || rig.Train.deletePlate.Exists(), 5f);
             if (rig.Train.deletePlate.Exists()) Collect(rig);
