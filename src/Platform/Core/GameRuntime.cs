@@ -97,7 +97,7 @@ public sealed partial class GameRuntime
     public void Frame(float realDelta)
     {
         Time.Advance(realDelta);
-        Input.Sample();
+        Input.Sample(Time.UnscaledDeltaTime);
         Ads.Pump(this);
         Ui.Dispatch();
         StepPhysics();
