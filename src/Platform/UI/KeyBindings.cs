@@ -6,6 +6,9 @@ public enum KeyAction
     /// <summary>Touches the control: press when the key goes down, release (and click) when it comes up.</summary>
     Press,
 
+    /// <summary>A whole tap (press, release, click) as the key goes down, for keys that are pushed rather than held (the stick).</summary>
+    Tap,
+
     /// <summary>Steps a slider's value by <see cref="KeyBinding.Steps"/> steps, again while the key repeats.</summary>
     Step,
 }

@@ -17,6 +17,9 @@ public sealed partial class UiSystem
 
     const float SliderKeySteps = 10f;
 
+    // Added to the score of a control off to the side, so that any control in line wins over it.
+    const float OffLine = 1e5f;
+
     readonly List<KeyBindings> bindings = new();
     readonly List<Component> shownControls = new();
     readonly List<(Component Control, ScreenRect Bounds)> focusables = new();
@@ -120,6 +123,10 @@ public sealed partial class UiSystem
             case KeyAction.Press when !repeat && control is Button button:
                 PressKey((int)key, button);
                 break;
+            case KeyAction.Tap when !repeat && control is Button button:
+                PressKey((int)key, button);
+                if (keyHeld[(int)key] == button) ReleaseKey((int)key);
+                break;
             case KeyAction.Step when control is Slider slider:
                 StepSlider(slider, row.Steps);
                 break;
@@ -221,9 +228,9 @@ public sealed partial class UiSystem
     }
 
     /// <summary>
-    /// The nearest focusable control in a screen direction: its middle must lie that way, and it scores its distance
-    /// along the direction plus twice the gap across it (none when the two overlap across), so a control in line wins
-    /// over a closer one off to the side.
+    /// The nearest focusable control in a screen direction: its middle must lie that way. Controls in line (they
+    /// overlap across the direction) come first, nearest along it; only without one does a control off to the side
+    /// count, by its distance along plus twice the gap across.
     /// </summary>
     Component? Neighbour(Component from, int dx, int dy)
     {
@@ -242,7 +249,7 @@ public sealed partial class UiSystem
             if (along < 1f) continue;
             var across = dx != 0 ? Gap(a.Min.Y, a.Max.Y, b.Min.Y, b.Max.Y) : Gap(a.Min.X, a.Max.X, b.Min.X, b.Max.X);
             var sideways = dx != 0 ? MathF.Abs(offset.Y) : MathF.Abs(offset.X);
-            var score = along + 2f * across + 0.1f * sideways;
+            var score = across > 0f ? OffLine + along + 2f * across : along + 0.1f * sideways;
             if (score < bestScore)
             {
                 bestScore = score;

@@ -72,6 +72,16 @@ public class FocusTests
     }
 
     [Fact]
+    public void A_control_in_line_wins_over_a_nearer_one_off_to_the_side()
+    {
+        var host = GridHost((s, canvas) => Button(s, "near", canvas, 0, 150, 60, 60));
+        Assert.Equal(["a", "b"], Walk(host, Key.Tab, Key.Right));
+        // With nothing in line the nearest one off to the side is next.
+        host.Object("b").SetActive(false);
+        Assert.Equal(["a", "near"], Walk(host, Key.Left, Key.Right));
+    }
+
+    [Fact]
     public void Tab_goes_in_reading_order_and_round_and_shift_tab_or_the_left_shoulder_goes_back()
     {
         var host = GridHost();

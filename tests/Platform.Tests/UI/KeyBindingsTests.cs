@@ -105,6 +105,17 @@ public class KeyBindingsTests
     }
 
     [Fact]
+    public void A_tap_row_taps_once_as_the_key_goes_down_and_not_again_while_it_repeats()
+    {
+        var host = Machine(t => t.Add(new KeyBinding("next", "page right", [Key.PadRight], KeyAction.Tap)));
+        host.Stick(1f, 0f);
+        Assert.Equal(["press", "release", "click"], Calls(host, "next"));
+        host.StepSeconds(1f);
+        host.Stick(0f, 0f);
+        Assert.Equal(3, Calls(host, "next").Count);
+    }
+
+    [Fact]
     public void Without_a_start_control_an_unseen_enter_only_shows_the_ring()
     {
         var host = Machine(_ => { });
