@@ -91,25 +91,35 @@ public static class Keys
         _ => (0, 0),
     };
 
-    /// <summary>How a help text names the key ("Space", "C", "pad A", "pad RT").</summary>
+    /// <summary>How a help text names the key: "Space", "C"; on the pad "A", "RT", "left".</summary>
     public static string Label(Key key) => key switch
     {
         Key.Escape => "Esc",
-        Key.PadLeft => "pad left",
-        Key.PadRight => "pad right",
-        Key.PadUp => "pad up",
-        Key.PadDown => "pad down",
-        Key.PadA => "pad A",
-        Key.PadB => "pad B",
-        Key.PadX => "pad X",
-        Key.PadY => "pad Y",
-        Key.PadLeftShoulder => "pad LB",
-        Key.PadRightShoulder => "pad RB",
-        Key.PadLeftTrigger => "pad LT",
-        Key.PadRightTrigger => "pad RT",
-        Key.PadStart => "pad Start",
+        Key.PadLeft => "left",
+        Key.PadRight => "right",
+        Key.PadUp => "up",
+        Key.PadDown => "down",
+        Key.PadA => "A",
+        Key.PadB => "B",
+        Key.PadX => "X",
+        Key.PadY => "Y",
+        Key.PadLeftShoulder => "LB",
+        Key.PadRightShoulder => "RB",
+        Key.PadLeftTrigger => "LT",
+        Key.PadRightTrigger => "RT",
+        Key.PadStart => "Start",
         _ => key.ToString(),
     };
+
+    /// <summary>How a help text names a set of keys: the keyboard's, then the pad's after "pad": "Space / pad LT/RT".</summary>
+    public static string Text(IEnumerable<Key> keys)
+    {
+        var distinct = keys.Distinct().ToList();
+        var parts = distinct.Where(k => !OnPad(k)).Select(Label).ToList();
+        var pad = distinct.Where(OnPad).Select(Label).ToList();
+        if (pad.Count > 0) parts.Add("pad " + string.Join("/", pad));
+        return string.Join(" / ", parts);
+    }
 
     /// <summary>The key of that name (as <see cref="Key"/> spells it, any case), or null.</summary>
     public static Key? Parse(string name) =>

@@ -46,11 +46,11 @@ public sealed class KeyBindings : Component
         return this;
     }
 
-    /// <summary>The rows as a help text's lines, one per distinct help: keys, then what they do.</summary>
+    /// <summary>The rows as a help text's lines, one per distinct help: its keys ("C / pad X"), then what they do.</summary>
     public IEnumerable<(string Keys, string Help)> HelpLines()
     {
         foreach (var group in Rows.GroupBy(r => r.Help))
-            yield return (string.Join(" / ", group.SelectMany(r => r.Keys).Select(Platform.Keys.Label).Distinct()), group.Key);
+            yield return (Platform.Keys.Text(group.SelectMany(r => r.Keys)), group.Key);
     }
 
     internal override void RuntimeEnable() => Object.Runtime?.Ui.AddBindings(this);

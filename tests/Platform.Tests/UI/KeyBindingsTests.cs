@@ -157,8 +157,8 @@ public class KeyBindingsTests
 
         Assert.Equal([
             ("C / pad X", "insert a coin"),
-            ("Space / pad LT / pad RT", "hold, let go to strike"),
-            ("Left / pad left / Right / pad right", "page"),
+            ("Space / pad LT/RT", "hold, let go to strike"),
+            ("Left / Right / pad left/right", "page"),
         ], table.HelpLines());
         Assert.Throws<ArgumentException>(() => table.Add("coin", "nothing"));
     }
