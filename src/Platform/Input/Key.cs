@@ -62,11 +62,11 @@ public enum PadAxis
 /// <summary>What the keys mean to every scene, and how a key reads in a help text.</summary>
 public static class Keys
 {
-    /// <summary>Number of <see cref="Key"/> values.</summary>
-    public const int Count = (int)Key.PadStart + 1;
+    /// <summary>Number of <see cref="Key"/> values (they run from 0 up).</summary>
+    public static readonly int Count = Enum.GetValues<Key>().Length;
 
-    /// <summary>Number of <see cref="PadAxis"/> values.</summary>
-    public const int AxisCount = (int)PadAxis.RightTrigger + 1;
+    /// <summary>Number of <see cref="PadAxis"/> values (they run from 0 up).</summary>
+    public static readonly int AxisCount = Enum.GetValues<PadAxis>().Length;
 
     /// <summary>Keys that repeat while held: the ones that move the focus or step a value.</summary>
     public static bool Repeats(Key key) => key is Key.Left or Key.Right or Key.Up or Key.Down or Key.Tab

@@ -160,4 +160,17 @@ public class TrainKeyTests
         rig.Host.Step(30);
         Assert.Equal("hammerTrigger01", rig.Zone);
     }
+    [Fact]
+    public void The_world_machine_takes_the_same_keys()
+    {
+        var rig = new TrainRig(scene: Scenes.SceneNames.World).Ready();
+        rig.Host.TapKey(Key.C);
+        Assert.True(rig.Settle(() => rig.Zone == "hammerTrigger" && rig.Resting, 15f));
+        rig.Host.HoldKey(Key.Space);
+        Assert.True(rig.Track.flagHammer);
+        Assert.True(rig.Host.StepUntil(() => rig.Track.hammerPower >= 5f, 2f));
+        rig.Host.LetGo(Key.Space);
+        Assert.False(rig.Track.flagHammer);
+        Assert.True(rig.Host.StepUntil(() => rig.CoinBody!.Velocity.X > 1f, 0.2f), "the strike did not move the coin");
+    }
 }
