@@ -21,6 +21,7 @@ public sealed record KeyEvent(double Time, int Line, Platform.Key Key, KeyMotion
 /// <summary>The pad's left stick set to (x, y), each −1 to 1, y down; it stays there until the next stick line.</summary>
 public sealed record StickEvent(double Time, int Line, Vector2 At) : ScriptEvent(Time, Line);
 
+/// <summary>What a key line does to its key: press and let go, hold down, or let go.</summary>
 public enum KeyMotion { Tap, Down, Up }
 
 /// <summary>A fault in an input script, naming its line.</summary>

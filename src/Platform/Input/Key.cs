@@ -122,6 +122,11 @@ public static class Keys
     }
 
     /// <summary>The key of that name (as <see cref="Key"/> spells it, any case), or null.</summary>
-    public static Key? Parse(string name) =>
-        Enum.TryParse<Key>(name, ignoreCase: true, out var key) && Enum.IsDefined(key) && !char.IsDigit(name[0]) ? key : null;
+    public static Key? Parse(string name)
+    {
+        // Names only: the enum parser would also take numbers and comma lists ("3", "Left,Right").
+        foreach (var c in name)
+            if (!char.IsAsciiLetter(c)) return null;
+        return name.Length > 0 && Enum.TryParse<Key>(name, ignoreCase: true, out var key) ? key : null;
+    }
 }

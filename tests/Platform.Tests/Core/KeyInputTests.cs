@@ -129,5 +129,7 @@ public class KeyInputTests
     [InlineData("c", Key.C)]
     [InlineData("3", null)]
     [InlineData("Mouse", null)]
+    [InlineData("Left,Right", null)]
+    [InlineData("", null)]
     public void Keys_parse_by_name_in_any_case(string name, Key? key) => Assert.Equal(key, Keys.Parse(name));
 }
