@@ -9,7 +9,8 @@ namespace CoinArcade.Desktop.Window;
 
 /// <summary>
 /// The native window: a resizable portrait window (F11 for fullscreen) showing the virtual screen
-/// letterboxed, the left mouse button as the touch, Escape and Backspace as the back key.
+/// letterboxed, the left mouse button as the touch, the keyboard and the first gamepad as keys (Escape,
+/// Backspace and the pad's B are the back key).
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -135,13 +136,14 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Real seconds the last frame took.</summary>
     public float FrameTime => Raylib.GetFrameTime();
 
-    /// <summary>Reads the mouse and keys into the runtime's input for the next frame.</summary>
+    /// <summary>Reads the mouse, the keys and the pad into the runtime's input for the next frame.</summary>
     public void FeedInput()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        var back = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace);
         var pos = Letterbox.ToVirtual(Raylib.GetMousePosition());
-        runtime.Input.Feed(Raylib.IsMouseButtonDown(MouseButton.Left), pos, back);
+        runtime.Input.Feed(Raylib.IsMouseButtonDown(MouseButton.Left), pos);
+        // Escape and Backspace (and the pad's B) are the back key through the platform's keys.
+        KeyboardAndPad.Feed(runtime.Input);
     }
 
     /// <summary>Seconds the last <see cref="Present"/> spent issuing our drawing (before the buffer swap).</summary>

@@ -141,7 +141,7 @@ public static class TrainScene
             (ArtNames.GaugeBar, "The higher the climb,\nthe harder the strike."),
             (ArtNames.Hole, "Too soft, it rolls back.\nToo hard, into a hole!"),
             (ArtNames.PointPlate, "Reach the TERMINAL and\ntap the plate: 10 points."),
-        ], coinSlot.Transform, plate);
+        ], MachineKit.HammerKeys(system), coinSlot.Transform, plate);
         main.litControl = lamps.Object;
 
         main.tutorialArrow00 = MachineKit.TutorialArrow(controls, "tutorialArrow00", "Read the help first",

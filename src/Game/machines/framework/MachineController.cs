@@ -186,6 +186,23 @@ public abstract class MachineController : Script
         return null;
     }
 
+    /// <summary>
+    /// The plate's button over the waiting plate (pressed by a key, or a touch on it): collects the oldest waiting
+    /// plate as a touch on the plate itself would, and only while no dialog is open.
+    /// </summary>
+    public void collectPlate()
+    {
+        if (flagPause || WaitingPlates == 0) return;
+        PlateTouched(livePlates[0]);
+    }
+
+    /// <summary>A waiting plate was touched (or its button pressed): it pays its points and goes.</summary>
+    protected virtual void PlateTouched(SceneObject plate)
+    {
+        CollectPlate(plate);
+        pointAdd();
+    }
+
     /// <summary>Takes a touched plate away: it pays once, then is destroyed.</summary>
     protected void CollectPlate(SceneObject plate)
     {
