@@ -106,6 +106,7 @@ public sealed partial class GameRuntime
         DelayedCalls.RunDue();
         RunLateUpdates();
         RunDeferred();
+        Record.EndFrame();
     }
 
     /// <summary>Runs the after-render hooks of shown cameras' scripts (the front end calls it after drawing).</summary>

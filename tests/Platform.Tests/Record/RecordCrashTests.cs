@@ -29,7 +29,9 @@ public sealed class RecordCrashTests
         using var record = SqlitePlayerRecord.Open(temp.Path);
         var counter = record.GetInt("COUNTER");
         Assert.True(counter >= committed, $"the record holds {counter}, but {committed} had been committed");
-        Assert.Contains(record.GetFloat("HALF"), new[] { counter / 2f, (counter - 1) / 2f });
+        // Written in one frame, the pair always lands together.
+        Assert.Equal(counter / 2f, record.GetFloat("HALF"));
+        Assert.Empty(record.Notices);
         Assert.Equal("ok", SqliteExec.Scalar(record.Connection, "PRAGMA integrity_check"));
     }
 
