@@ -9,9 +9,11 @@ static class GameProcess
 
     static string Executable => Path.Combine(AppContext.BaseDirectory, "coinarcade.dll");
 
-    public static Result Run(IEnumerable<string> args, bool window, int timeoutSeconds = 60)
+    public static Result Run(IEnumerable<string> args, bool window, int timeoutSeconds = 60,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         if (window)
         {
             psi.FileName = "xvfb-run";
