@@ -382,6 +382,8 @@ public sealed class SqlitePlayerRecord : IPlayerRecord, IDisposable
             // Reading beside a live rollback journal would first roll it back into the file; a record never has one.
             else if (File.Exists(FilePath + "-journal"))
                 KeepAside("a rollback journal lies beside it, which a player record never has");
+            else if (HeaderDamage() is { } damage)
+                KeepAside(damage);
         }
         else
         {
@@ -407,6 +409,29 @@ public sealed class SqlitePlayerRecord : IPlayerRecord, IDisposable
                 throw new RecordOpenException($"record: a fresh record at {FilePath} is damaged too ({again.Message})");
             }
         }
+    }
+
+    /// <summary>
+    /// What SQLite would not call damage in a file's header but misreads: file format versions other than 1 and 2
+    /// make it open the file read-only, which would turn a damaged file into a refused start on every launch.
+    /// </summary>
+    string? HeaderDamage()
+    {
+        const int WriteVersion = 18, ReadVersion = 19;
+        Span<byte> header = stackalloc byte[ReadVersion + 1];
+        try
+        {
+            using var file = File.OpenRead(FilePath);
+            if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
+                return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new RecordOpenException($"record: cannot read {FilePath}: {e.Message}", e);
+        }
+        return header[WriteVersion] is 1 or 2 && header[ReadVersion] is 1 or 2
+            ? null
+            : $"its header gives file format versions {header[WriteVersion]} and {header[ReadVersion]}";
     }
 
     /// <summary>
@@ -520,6 +545,7 @@ public sealed class SqlitePlayerRecord : IPlayerRecord, IDisposable
         var companionsBefore = RecordAside.Companions.Where(c => File.Exists(FilePath + c)).ToHashSet();
         // Never create: a record under its name is only ever put there whole, by a rename.
         var db = NewConnection(FilePath, SqliteOpenMode.ReadWrite);
+        var known = false;
         try
         {
             db.Open();
@@ -530,11 +556,13 @@ public sealed class SqlitePlayerRecord : IPlayerRecord, IDisposable
 
             // A file that is not ours is to be kept aside exactly as it was, so closing must not checkpoint into it.
             SetCheckpointOnClose(db, false);
-            var check = SqliteExec.Scalar(db, "PRAGMA quick_check");
+            // The full check, index against table: a record is small, and the quick one misses damage that only a write meets.
+            var check = SqliteExec.Scalar(db, "PRAGMA integrity_check(1)");
             if (check != "ok")
-                throw new DamagedRecord($"it failed its check: {check}");
+                throw new DamagedRecord($"it failed its check: {check?.ReplaceLineEndings(" ")}");
             if (RecordSchema.Mismatch(db) is { } mismatch)
                 throw new DamagedRecord(mismatch);
+            known = true;
             SetCheckpointOnClose(db, true);
 
             UseWriteAheadLog(db, FilePath);
@@ -542,7 +570,14 @@ public sealed class SqlitePlayerRecord : IPlayerRecord, IDisposable
         }
         catch (Exception e)
         {
-            var failure = e is SqliteException sqlite ? Classify(sqlite, db) : e;
+            var failure = e switch
+            {
+                // Before the file is known to be a record, a plain error means SQLite cannot make sense of it
+                // ("unsupported file format" from a damaged header, say).
+                SqliteException { SqliteErrorCode: raw.SQLITE_ERROR } when !known => new DamagedRecord($"SQLite cannot read it: {e.Message}"),
+                SqliteException sqlite => Classify(sqlite, db),
+                _ => e,
+            };
             db.Dispose();
             if (failure is DamagedRecord)
                 RemoveEmptyCompanionsMadeSince(companionsBefore);

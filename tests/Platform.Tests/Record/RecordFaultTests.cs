@@ -126,6 +126,64 @@ public sealed class RecordFaultTests : IDisposable
     }
 
     [Fact]
+    public void AFlippedByteAnywhereInTheFileIsReadOrKeptAsideAndTheGameGoesOn()
+    {
+        var original = temp.Sub("original");
+        using (var record = SqlitePlayerRecord.Open(original))
+        {
+            for (var i = 0; i < 120; i++)
+                record.SetInt($"KEY{i:D3}", i * 10);
+            record.SetFloat("VOLUME", 0.5f);
+        }
+        var bytes = File.ReadAllBytes(Path.Combine(original, RecordLocation.FileName));
+        var random = new Random(20261224);
+        // Every bit of the header's file format versions and schema format, which SQLite misreads rather than
+        // calls damage, then bits anywhere.
+        var flips = new[] { 18, 19, 47 }.SelectMany(b => Enumerable.Range(0, 8).Select(bit => (offset: b, bit)))
+            .Concat(Enumerable.Range(0, 120).Select(_ => (offset: random.Next(bytes.Length), bit: random.Next(8))));
+
+        var run = 0;
+        foreach (var (offset, bit) in flips)
+        {
+            var flipped = (byte[])bytes.Clone();
+            flipped[offset] ^= (byte)(1 << bit);
+            var folder = temp.Sub($"flip-{run++}");
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(Path.Combine(folder, RecordLocation.FileName), flipped);
+            var lines = new List<string>();
+
+            using (var record = Opened(folder, lines.Add, $"byte {offset}"))
+            {
+                var kept = Directory.GetFiles(folder, RecordLocation.FileName + ".broken-*");
+                if (kept.Length > 0)
+                {
+                    Assert.Equal(flipped, File.ReadAllBytes(Assert.Single(kept)));
+                    Assert.Empty(record.Snapshot());
+                }
+                record.SetInt("AFTER", 1);
+                Assert.True(record.Commit(), $"byte {offset}: {string.Join('\n', lines)}");
+            }
+            using (var again = SqlitePlayerRecord.Open(folder))
+            {
+                Assert.Empty(again.Notices);
+                Assert.Equal(1, again.GetInt("AFTER"));
+            }
+        }
+    }
+
+    static SqlitePlayerRecord Opened(string folder, Action<string> log, string what)
+    {
+        try
+        {
+            return SqlitePlayerRecord.Open(folder, log);
+        }
+        catch (RecordOpenException e)
+        {
+            throw new Xunit.Sdk.XunitException($"{what}: {e.Message}");
+        }
+    }
+
+    [Fact]
     public void AWriteAheadLogLeftWithoutItsRecordIsKeptAsideByteForByte()
     {
         var live = temp.Sub("live");
