@@ -465,6 +465,9 @@ public sealed class SqlitePlayerRecord : IPlayerRecord, IDisposable
             };
             db.Dispose();
             TryDeleteWithCompanions(building);
+            // Another copy of the game, started at the same moment, put its record in place and swept this build away.
+            if (File.Exists(FilePath))
+                return;
             throw failure ?? new RecordOpenException($"record: cannot build a fresh record at {building}: {e.Message}", e);
         }
         // The log is empty now and goes with the connection; an unfinished build's files go at the next start.
@@ -639,18 +642,20 @@ public sealed class SqlitePlayerRecord : IPlayerRecord, IDisposable
     void KeepAsideLeftovers()
     {
         var left = RecordAside.Companions.Skip(1).Where(c => File.Exists(FilePath + c)).ToList();
-        if (left.Count == 0)
+        // Looked for after the companions: another copy's log only ever exists beside its record, which stays,
+        // so a record missing now was missing when its companions were seen.
+        if (left.Count == 0 || File.Exists(FilePath))
             return;
-        var suffix = MoveAside($"{FilePath + left[0]} lies without its record")[FilePath.Length..];
+        var suffix = MoveAside($"{FilePath + left[0]} lies without its record", companionsOnly: true)[FilePath.Length..];
         Notice($"record: {string.Join(" and ", left.Select(c => FilePath + c))} lay without {FilePath}; " +
             $"kept as {string.Join(" and ", left.Select(c => FilePath + c + suffix))} and a fresh record was started");
     }
 
-    string MoveAside(string problem)
+    string MoveAside(string problem, bool companionsOnly = false)
     {
         try
         {
-            return RecordAside.Move(FilePath, DateTime.Now);
+            return RecordAside.Move(FilePath, DateTime.Now, companionsOnly);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

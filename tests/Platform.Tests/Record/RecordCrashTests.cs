@@ -47,4 +47,29 @@ public sealed class RecordCrashTests
         Assert.Equal($"record: another copy of the game is using {temp.Path}", e.Message);
         first.WaitForCommitted(first.LastCommitted + 100);
     }
+
+    [Fact]
+    public void TwoCopiesStartedTogetherOnAFreshFolderGetOneRecordAndDamageNothing()
+    {
+        for (var run = 0; run < 6; run++)
+        {
+            using var temp = new TempFolder();
+            using var first = new RecordChild(temp.Path);
+            using var second = new RecordChild(temp.Path);
+
+            var opened = new[] { first, second }.Where(c => c.WaitForOpening() is not null).ToList();
+
+            var winner = Assert.Single(opened);
+            var loser = winner == first ? second : first;
+            Assert.True(loser.Errors.Contains($"record: another copy of the game is using {temp.Path}"), loser.Errors);
+            winner.WaitForCommitted(10);
+            winner.Kill();
+            using (var record = SqlitePlayerRecord.Open(temp.Path))
+            {
+                Assert.Empty(record.Notices);
+                Assert.True(record.GetInt("COUNTER") >= winner.LastCommitted);
+            }
+            Assert.Equal([RecordLocation.FileName], Directory.GetFiles(temp.Path).Select(Path.GetFileName));
+        }
+    }
 }
