@@ -9,22 +9,16 @@ static class GameProcess
 
     static string Executable => Path.Combine(AppContext.BaseDirectory, "coinarcade.dll");
 
+    /// <param name="under">A command the game runs under, as "strace ..." (its words before the game's).</param>
     public static Result Run(IEnumerable<string> args, bool window, int timeoutSeconds = 60,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, IReadOnlyList<string>? under = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
-        if (window)
-        {
-            psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 800x1400x24", "dotnet", Executable }) psi.ArgumentList.Add(a);
-        }
-        else
-        {
-            psi.FileName = "dotnet";
-            psi.ArgumentList.Add(Executable);
-        }
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        string[] game = window ? ["xvfb-run", "-a", "-s", "-screen 0 800x1400x24", "dotnet", Executable] : ["dotnet", Executable];
+        string[] command = [.. under ?? [], .. game, .. args];
+        psi.FileName = command[0];
+        foreach (var a in command.AsSpan(1)) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {psi.FileName}");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

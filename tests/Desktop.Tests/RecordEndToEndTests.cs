@@ -33,21 +33,38 @@ public class RecordEndToEndTests : IDisposable
     /// <summary>
     /// The game, headless on a fresh data folder, killed (SIGKILL) at each moment its record reaches the disk during
     /// a first launch. Whatever the moment, the next start finds an intact record holding a whole step: nothing yet,
-    /// the title's launch count, or the complete first start.
+    /// the title's launch count, or the complete first start. The record names its own kill points.
     /// </summary>
     [Fact]
     public void A_kill_at_any_moment_of_a_first_launch_leaves_a_whole_step_in_the_record()
     {
-        var killed = new SortedDictionary<int, (string where, string state)>();
+        var killed = KillAtEachPoint(n => WithFault(dir.Sub($"kill-{n}"), $"kill-at:{n}"));
+        Assert.All(killed, k => Assert.Contains($"record: killed at kill point {k.Key} (", k.Value.stderr));
+    }
+
+    /// <summary>The same, killed by strace at each fsync the process makes, wherever in SQLite it falls.</summary>
+    [StraceFact]
+    public void A_kill_at_any_fsync_of_a_first_launch_leaves_a_whole_step_in_the_record() =>
+        KillAtEachPoint(n => GameProcess.Run(["--data-dir", dir.Sub($"kill-{n}"), .. FirstLaunch], window: false,
+            under: ["strace", "-f", "-qq", "-o", "/dev/null", "-e", "trace=fsync,fdatasync",
+                "-e", $"inject=fsync,fdatasync:signal=KILL:when={n}"]));
+
+    /// <summary>
+    /// Runs the first launch killed at its 1st, 2nd... kill point, batches side by side, until a run is not killed;
+    /// checks the record after each and returns what each killed run printed on standard error.
+    /// </summary>
+    SortedDictionary<int, (string state, string stderr)> KillAtEachPoint(Func<int, GameProcess.Result> killAt)
+    {
+        var killed = new SortedDictionary<int, (string state, string stderr)>();
         int? lastPoint = null;
         for (var first = 1; lastPoint is null; first += Batch)
         {
             Assert.True(first < 400, "the first launch never ran to its end");
             var runs = Enumerable.Range(first, Batch).AsParallel().WithDegreeOfParallelism(Batch)
-                .Select(n => (n, folder: dir.Sub($"kill-{n}"), result: KillAt(n))).ToList();
-            foreach (var (n, folder, result) in runs.OrderBy(r => r.n))
+                .Select(n => (n, result: killAt(n))).ToList();
+            foreach (var (n, result) in runs.OrderBy(r => r.n))
             {
-                var state = StateAfter(folder, $"after a kill at point {n}: {result.Stderr}");
+                var state = StateAfter(dir.Sub($"kill-{n}"), $"after a kill at point {n}: {result.Stderr}");
                 if (result.ExitCode == 0)
                 {
                     // Past the last kill point the launch ran to its end.
@@ -57,14 +74,14 @@ public class RecordEndToEndTests : IDisposable
                 }
                 Assert.True(lastPoint is null, $"kill point {n} was reached though {lastPoint + 1} was not");
                 Assert.True(result.ExitCode == 137, $"kill point {n}: exit {result.ExitCode}: {result.Stderr}");
-                var line = Assert.Single(result.Stderr.Split('\n'), l => l.StartsWith("record: killed at kill point", StringComparison.Ordinal));
-                killed[n] = (line, state);
+                killed[n] = (state, result.Stderr);
             }
         }
 
         // Every kind of step was cut into, or the launch's writes did not all pass a kill point.
         Assert.Equal(["first start", "nothing", "title"], killed.Values.Select(k => k.state).Distinct().Order());
         Assert.Equal(lastPoint, killed.Count);
+        return killed;
     }
 
     [Fact]
@@ -108,8 +125,6 @@ public class RecordEndToEndTests : IDisposable
         Assert.Contains(File.ReadAllLines(Path.Combine(data, DesktopDevice.LogFileName)), l => l.EndsWith(notice["coinarcade: ".Length..]));
     }
 
-    GameProcess.Result KillAt(int point) => WithFault(dir.Sub($"kill-{point}"), $"kill-at:{point}");
-
     static GameProcess.Result WithFault(string data, string fault) =>
         GameProcess.Run(["--data-dir", data, .. FirstLaunch], window: false,
             environment: new Dictionary<string, string> { ["COINARCADE_RECORD_FAULT"] = fault });
@@ -142,4 +157,35 @@ public class RecordEndToEndTests : IDisposable
 
     static bool Same(Dictionary<string, object> a, Dictionary<string, object> b) =>
         a.Count == b.Count && a.All(kv => b.TryGetValue(kv.Key, out var v) && v.Equals(kv.Value));
+}
+
+/// <summary>A test that needs strace able to trace and kill a child here; skipped, with the reason, elsewhere.</summary>
+public sealed class StraceFactAttribute : FactAttribute
+{
+    static readonly string? Unavailable = Probe();
+
+    public StraceFactAttribute()
+    {
+        if (Unavailable is { } why)
+            Skip = why;
+    }
+
+    static string? Probe()
+    {
+        try
+        {
+            using var strace = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("strace", ["-qq", "-o", "/dev/null", "true"])
+            {
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            })!;
+            var error = strace.StandardError.ReadToEnd();
+            strace.WaitForExit();
+            return strace.ExitCode == 0 ? null : $"strace cannot trace here: {error.Trim()}";
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return "strace is not installed (CI installs the strace package)";
+        }
+    }
 }
