@@ -18,6 +18,9 @@ namespace CoinArcade.Desktop
     {
         const float DefaultFrameSeconds = 1f / 60f;
 
+        /// <summary>Exit code of a run that ended with writes to the player record the disk refused; they are named on standard error and in the log.</summary>
+        public const int UnsavedRecordExit = 3;
+
         public static int Run(string[] args)
         {
             if (RawArguments.FirstNotUtf8(args) is { } notUtf8) return Fail(CommandLine.NotUtf8(args, notUtf8));
@@ -57,10 +60,10 @@ namespace CoinArcade.Desktop
             var glyphs = options.Headless ? null : Task.Run(FontSet.Rasterise);
             if (!options.Headless) _ = Task.Run(() => SoundLibrary.Shared);
 
-            SqlitePlayerRecord record;
+            string folder;
             try
             {
-                record = SqlitePlayerRecord.Open(options.DataDir);
+                folder = RecordLocation.Prepare(options.DataDir);
             }
             catch (RecordOpenException e)
             {
@@ -73,15 +76,21 @@ namespace CoinArcade.Desktop
                 NetworkProbe = options.Online ? () => true : null,
                 Today = options.Today,
             };
-            using (record)
-            using (var device = new DesktopDevice(record.Folder, deviceOptions))
+            // The log opens before the record and closes after it, so it hears what the record finds while
+            // opening and what it could not save while closing.
+            using (var device = new DesktopDevice(folder, deviceOptions))
             {
-                record.Log = device.Log;
-                foreach (var notice in record.Notices)
+                SqlitePlayerRecord record;
+                try
                 {
-                    Console.Error.WriteLine($"coinarcade: {notice}");
-                    device.Log(notice);
+                    record = SqlitePlayerRecord.Open(folder, device.Log);
                 }
+                catch (RecordOpenException e)
+                {
+                    device.Log(e.Message);
+                    return Fail(e.Message);
+                }
+                foreach (var notice in record.Notices) Console.Error.WriteLine($"coinarcade: {notice}");
 
                 var runtime = new GameRuntime(record, device, options.Seed ?? (ulong)Environment.TickCount64)
                 {
@@ -92,6 +101,7 @@ namespace CoinArcade.Desktop
                 SceneCatalog.RegisterAll(runtime.Scenes);
 
                 DesktopWindow? window = null;
+                int code;
                 try
                 {
                     if (!options.Headless)
@@ -105,22 +115,28 @@ namespace CoinArcade.Desktop
                     if (options.Scene is not null && scene != SceneNames.Title) CoinArcade.Scenes.Shell.Survivors.Ensure(runtime, startMusic: true);
                     runtime.Scenes.LoadNow(scene);
                     device.Log($"started {device.Version} in {scene}{(window is null ? " (headless)" : "")}");
-                    return Loop(runtime, device, window, options, script);
+                    code = Loop(runtime, device, window, options, script);
                 }
                 catch (InputPlaybackException e)
                 {
-                    return Fail(e.Message);
+                    code = Fail(e.Message);
                 }
                 catch (IOException e)
                 {
-                    return Fail(e.Message);
+                    code = Fail(e.Message);
                 }
                 finally
                 {
                     window?.Dispose();
-                    record.Checkpoint();
+                    // Writes the disk refused get one more try; what still fails is lost, and is said to be.
+                    if (record.Close() is { } lost)
+                    {
+                        Console.Error.WriteLine($"coinarcade: {lost}");
+                        code = UnsavedRecordExit;
+                    }
                     device.Log("stopped");
                 }
+                return code;
             }
         }
 

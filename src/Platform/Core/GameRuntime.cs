@@ -120,6 +120,7 @@ public sealed partial class GameRuntime
             DelayedCalls.RunDue();
             RunLateUpdates();
             RunDeferred();
+            Record.EndFrame();
         }
         finally
         {
