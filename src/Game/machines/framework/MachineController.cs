@@ -10,7 +10,7 @@ namespace CoinArcade.Game;
 /// controller derives from this (or from <see cref="HammerMachineController"/>), declares its own play flag
 /// and fields, and adds its own messages; the message names here are the ones the scenes bind.
 /// </summary>
-public abstract class MachineController : Script
+public abstract class MachineController : Script, IApplicationFocus
 {
     public const string SelectScene = "scenes/qm11_select00";
 
@@ -273,6 +273,15 @@ public abstract class MachineController : Script
         flagPause = true;
         gobackWindow?.SetActive(true);
         ShowFade("pauseFade");
+    }
+
+    /// <summary>
+    /// A play does not run on behind the player's back: losing the focus opens the pause dialog, as the back key
+    /// would. Idle, behind a dialog or while leaving, nothing happens; regaining the focus leaves the dialog open.
+    /// </summary>
+    public void OnApplicationFocus(bool focused)
+    {
+        if (!focused && InPlay && !flagPause && !flagSceneJump) pauseOn();
     }
 
     public void pauseOff()
