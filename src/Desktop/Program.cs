@@ -28,6 +28,7 @@ namespace CoinArcade.Desktop
                 Console.WriteLine(CommandLine.Usage);
                 return 0;
             }
+            if (options.WriteIcon is { } iconFile) return WriteIcon(iconFile);
 
             IReadOnlyList<ScriptEvent> script;
             try
@@ -97,7 +98,10 @@ namespace CoinArcade.Desktop
                     {
                         // Fixed-step and bench runs go as fast as the machine allows.
                         var paced = options.FixedDt is null && options.BenchFrames is null;
-                        window = DesktopWindow.Open(runtime, art!, glyphs!, paced, options.Mute, device.Log);
+                        window = DesktopWindow.Open(runtime, art!, glyphs!, paced, options.Mute, device.Log,
+                            new WindowPlacementFile(record.Folder, device.Log));
+                        // A scripted or measured run keeps drawing, so it plays the same whatever the window shows.
+                        window.IdleWhenUnseen = paced && script.Count == 0;
                         GameAssets.UseArt(art!.Result);
                     }
                     // A scene opened straight away gets what the title scene would have left running.
@@ -178,6 +182,19 @@ namespace CoinArcade.Desktop
                 if (options.ExitAfter is { } limit && runtime.Time.UnscaledTime >= limit - 1e-6) break;
             }
             return 0;
+        }
+
+        static int WriteIcon(string file)
+        {
+            try
+            {
+                PngWriter.Write(file, AppIcon.Paint(AppIcon.Sizes[0]));
+                return 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Fail($"cannot write the icon {file} ({e.Message})");
+            }
         }
 
         static int Fail(string message)
