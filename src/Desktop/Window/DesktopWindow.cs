@@ -15,7 +15,8 @@ namespace CoinArcade.Desktop.Window;
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
-    const string Title = "CoinArcade";
+    /// <summary>The window's title, which is also its class name (what the desktop entry's StartupWMClass matches).</summary>
+    public const string Title = "CoinArcade";
     const float WindowFractionOfMonitor = 0.9f;
 
     /// <summary>Milliseconds a frame of an unseen window sleeps instead of drawing.</summary>
