@@ -7,6 +7,7 @@ using CoinArcade.Platform;
 using CoinArcade.Platform.Record;
 using CoinArcade.Scenes;
 using CoinArcade.Scenes.Art;
+using CoinArcade.Scenes.Debug;
 using CoinArcade.Scenes.Sound;
 
 return Launcher.Run(args);
@@ -103,6 +104,12 @@ namespace CoinArcade.Desktop
                         // A scripted or measured run keeps drawing, so it plays the same whatever the window shows.
                         window.IdleWhenUnseen = paced && script.Count == 0;
                         GameAssets.UseArt(art!.Result);
+                    }
+                    if (options.Debug)
+                    {
+                        var panel = DebugPanel.Install(runtime);
+                        if (window is not null) window.DebugKey = () => panel.SendMessage("debugToggle");
+                        device.Log("debug panel: F12 opens it");
                     }
                     // A scene opened straight away gets what the title scene would have left running.
                     if (options.Scene is not null && scene != SceneNames.Title) CoinArcade.Scenes.Shell.Survivors.Ensure(runtime, startMusic: true);

@@ -35,6 +35,8 @@ static class GameProcess
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-a", "-s", "-screen 0 800x1400x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
         psi.Environment["GAME"] = $"dotnet {Executable}";
+        // Software GL draws on every core by default; these runs only need their window to exist.
+        psi.Environment["LP_NUM_THREADS"] = "2";
         return Finish(psi, timeoutSeconds);
     }
 

@@ -21,10 +21,10 @@ public class WindowTests : IDisposable
         Assert.True(GameProcess.OnPath("xdotool"), "xdotool is needed to move the window (CI installs the xdotool package)");
         var data = dir.Sub("data");
         var r = GameProcess.RunShell($"""
-            $GAME --data-dir "{data}" --mute --exit-after 4 &
+            $GAME --data-dir "{data}" --mute --exit-after 2.5 &
             game=$!
             wid=$(timeout 20 xdotool search --sync --name '^CoinArcade$' | head -1)
-            sleep 1.5
+            sleep 1
             xdotool windowmove "$wid" 30 40 windowsize "$wid" 450 800
             wait $game
             """);

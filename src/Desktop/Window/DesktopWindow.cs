@@ -67,7 +67,19 @@ public sealed class DesktopWindow : IDisposable
         // Left alone, raylib would block inside its event polling while minimised: the game would stand still
         // and the music run dry. It keeps running instead, and an unseen window only sleeps (see Present).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(Platform.Screen.Width / 2, Platform.Screen.Height / 2, Title);
+        // raylib saves a screenshot on F12 (the developer panel's key) into the folder that was the working
+        // directory when the window opened: open it from the data folder, so those land beside the log instead of
+        // wherever the game was started.
+        var workingDirectory = Directory.GetCurrentDirectory();
+        if (placementFile is not null) Directory.SetCurrentDirectory(placementFile.Folder);
+        try
+        {
+            Raylib.InitWindow(Platform.Screen.Width / 2, Platform.Screen.Height / 2, Title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(workingDirectory);
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         SetIcons();
@@ -89,7 +101,10 @@ public sealed class DesktopWindow : IDisposable
         return new DesktopWindow(runtime, renderer, atlas, fonts, audio, placementFile, start.Windowed);
     }
 
-    /// <summary>Whether drawing and input stop and each frame sleeps while the window is minimised or hidden (interactive runs).</summary>
+    /// <summary>What F12 does: opens and closes the developer panel of a debug run; nothing otherwise.</summary>
+    public Action? DebugKey { get; set; }
+
+    /// <summary>Whether drawing stops and each frame sleeps while the window is minimised or hidden (interactive runs).</summary>
     public bool IdleWhenUnseen { get; set; }
 
     /// <summary>The window is minimised or hidden: nothing of it can be seen.</summary>
@@ -116,6 +131,7 @@ public sealed class DesktopWindow : IDisposable
         // A minimised window has lost the player's attention even where the window system keeps its focus.
         runtime.SetApplicationFocus(Raylib.IsWindowFocused() && !Unseen);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) DebugKey?.Invoke();
         var back = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace);
         var pos = Letterbox.ToVirtual(Raylib.GetMousePosition());
         runtime.Input.Feed(Raylib.IsMouseButtonDown(MouseButton.Left), pos, back);

@@ -22,9 +22,13 @@ public sealed class WindowPlacementFile
     /// <summary>The placement file <see cref="WindowPlacement.FileName"/> in <paramref name="dataFolder"/>.</summary>
     public WindowPlacementFile(string dataFolder, Action<string> log)
     {
-        Path = System.IO.Path.Combine(dataFolder, WindowPlacement.FileName);
+        Folder = System.IO.Path.GetFullPath(dataFolder);
+        Path = System.IO.Path.Combine(Folder, WindowPlacement.FileName);
         this.log = log;
     }
+
+    /// <summary>The data folder the file is in.</summary>
+    public string Folder { get; }
 
     public string Path { get; }
 

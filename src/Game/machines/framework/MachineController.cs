@@ -91,6 +91,14 @@ public abstract class MachineController : Script, IApplicationFocus
         ShowFade("startFade");
     }
 
+    /// <summary>The record was rewritten from outside the game (the developer panel): the purse and points follow it.</summary>
+    public void debugRefresh()
+    {
+        coin = Record.GetInt("COIN");
+        point = Record.GetInt("POINT");
+        calculation();
+    }
+
     /// <summary>Start-up reads of the machine's own keys, after the lock and before the purse.</summary>
     protected virtual void ReadMachineRecord() { }
 
