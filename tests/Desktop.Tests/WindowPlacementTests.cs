@@ -105,6 +105,17 @@ public class WindowPlacementTests : IDisposable
     }
 
     [Fact]
+    public void Watching_a_window_that_stays_put_allocates_nothing()
+    {
+        var file = NewFile();
+        file.Observe(At(10), 0);
+        file.Observe(At(10), 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 600; frame++) file.Observe(At(10), 2 + frame / 60.0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_damaged_file_is_ignored_with_one_log_line_and_replaced_by_the_next_write()
     {
         File.WriteAllText(Path.Combine(dir.Path, WindowPlacement.FileName), "{\"x\": 1, \"y\": 2, \"wid");

@@ -20,15 +20,26 @@ public class WindowTests : IDisposable
         Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");
         Assert.True(GameProcess.OnPath("xdotool"), "xdotool is needed to move the window (CI installs the xdotool package)");
         var data = dir.Sub("data");
+        // F11 in and out of fullscreen on the way: the window comes back to its own place, not a fresh fit.
         var r = GameProcess.RunShell($"""
-            $GAME --data-dir "{data}" --mute --exit-after 2.5 &
+            $GAME --data-dir "{data}" --mute --exit-after 4.5 &
             game=$!
             wid=$(timeout 20 xdotool search --sync --name '^CoinArcade$' | head -1)
             sleep 1
             xdotool windowmove "$wid" 30 40 windowsize "$wid" 450 800
+            sleep 0.7
+            xdotool windowfocus --sync "$wid"
+            xdotool keydown F11; sleep 0.1; xdotool keyup F11
+            sleep 0.8
+            xdotool keydown F11; sleep 0.1; xdotool keyup F11
+            sleep 0.8
+            xdotool getwindowgeometry "$wid"
             wait $game
             """);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Contains("Position: 30,40", r.Stdout);
+        Assert.Contains("Geometry: 450x800", r.Stdout);
+        Assert.Contains(WindowLines(data), l => l.Contains("450x800 at (30, 40), fullscreen kept"));
         // The first start fits the monitor (800 x 1400 here) and logs the size it really got.
         Assert.Contains("window: 708x1260 at (46, 70), monitor", WindowLines(data)[0]);
         var kept = WindowPlacement.Parse(File.ReadAllText(Path.Combine(data, WindowPlacement.FileName)), out _);
