@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CoinArcade.Platform;
 using CoinArcade.Scenes.Art;
 using Raylib_cs;
@@ -62,6 +62,8 @@ public sealed class DesktopWindow : IDisposable
     public static DesktopWindow Open(GameRuntime runtime, Task<ArtLibrary> art, Task<FontSet.Glyphs> glyphs, bool paced, bool mute,
         Action<string> log, WindowPlacementFile? placementFile = null)
     {
+        // The icons are painted while the window comes up.
+        var icons = Task.Run(() => AppIcon.Sizes.Select(AppIcon.Paint).ToArray());
         // raylib's own warnings (no audio device, say) are said once in our log instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Left alone, raylib would block inside its event polling while minimised: the game would stand still
@@ -82,7 +84,7 @@ public sealed class DesktopWindow : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        SetIcons();
+        SetIcons(icons.Result);
         var start = Place(placementFile?.Load());
         var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         // The monitor's rate is known only once the window is up, so vsync is switched on afterwards. It is a hint
@@ -269,9 +271,8 @@ public sealed class DesktopWindow : IDisposable
     // ---- icon ---------------------------------------------------------------------------------------
 
     /// <summary>Hands the painted icon, at every size, to the window and the task bar.</summary>
-    static unsafe void SetIcons()
+    static unsafe void SetIcons(PaintedImage[] painted)
     {
-        var painted = AppIcon.Sizes.Select(AppIcon.Paint).ToArray();
         var handles = painted.Select(i => GCHandle.Alloc(i.Rgba, GCHandleType.Pinned)).ToArray();
         try
         {
