@@ -49,9 +49,6 @@ public sealed class qm11_scp_debug00 : Script
     /// <summary>Whether the panel is open.</summary>
     public bool IsOpen => debugWindow.Exists() && debugWindow!.ActiveSelf;
 
-    /// <summary>The hammer zones the zone buttons stand for, in button order.</summary>
-    public IReadOnlyList<HammerZone> Zones => zones;
-
     public void debugToggle()
     {
         if (!debugWindow.Exists()) return;
@@ -153,7 +150,7 @@ public sealed class qm11_scp_debug00 : Script
     public void debugZone7() => MoveCoinToZone(7);
 
     /// <summary>Puts the live coin at rest in the middle of zone n (in scene order); nothing without a coin or zone.</summary>
-    public void MoveCoinToZone(int n)
+    void MoveCoinToZone(int n)
     {
         FindZones();
         if (!liveCoin.Exists() || n < 0 || n >= zones.Count) return;
@@ -169,8 +166,8 @@ public sealed class qm11_scp_debug00 : Script
 
     public void landCoin()
     {
-        if (!landingCoin.Exists() || landingCoin!.Object.IsDestroyed) return;
-        landingCoin.Transform.Position = landingAt;
+        if (!landingCoin.Exists()) return;
+        landingCoin!.Transform.Position = landingAt;
         Stop(landingCoin);
         landingCoin = null;
     }
