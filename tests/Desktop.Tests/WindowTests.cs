@@ -19,6 +19,7 @@ public class WindowTests : IDisposable
     {
         Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");
         Assert.True(GameProcess.OnPath("xdotool"), "xdotool is needed to move the window (CI installs the xdotool package)");
+        Assert.True(GameProcess.OnPath("xprop"), "xprop is needed to read the window's icon (CI installs the x11-utils package)");
         var data = dir.Sub("data");
         // F11 in and out of fullscreen on the way: the window comes back to its own place, not a fresh fit.
         var r = GameProcess.RunShell($"""
@@ -34,9 +35,12 @@ public class WindowTests : IDisposable
             xdotool keydown F11; sleep 0.1; xdotool keyup F11
             sleep 0.8
             xdotool getwindowgeometry "$wid"
+            xprop -id "$wid" -f _NET_WM_ICON 32c _NET_WM_ICON | cut -c 1-40
             wait $game
             """);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        // The painted icon, largest first, is what the task bar shows.
+        Assert.Contains("_NET_WM_ICON(CARDINAL) = 256, 256, ", r.Stdout);
         Assert.Contains("Position: 30,40", r.Stdout);
         Assert.Contains("Geometry: 450x800", r.Stdout);
         Assert.Contains(WindowLines(data), l => l.Contains("450x800 at (30, 40), fullscreen kept"));
