@@ -109,7 +109,7 @@ namespace CoinArcade.Desktop
                     {
                         var panel = DebugPanel.Install(runtime);
                         if (window is not null) window.DebugKey = () => panel.SendMessage("debugToggle");
-                        device.Log("debug panel: F12 opens it");
+                        device.Log(window is null ? "debug panel: built, but a headless run has no F12 to open it" : "debug panel: F12 opens it");
                     }
                     // A scene opened straight away gets what the title scene would have left running.
                     if (options.Scene is not null && scene != SceneNames.Title) CoinArcade.Scenes.Shell.Survivors.Ensure(runtime, startMusic: true);
