@@ -45,10 +45,12 @@ public static class LotteryScene
     // The box rests where the stage's box stands (its root at world y 0, the pictures placed on the stage); a
     // draw's copy starts lifted, drops onto that spot and is kicked up in short hops.
     const float BoxStartLift = 36f;
-    const float BoxKickSpeed = 420f;
+    const float BoxKickSpeed = 560f;
     const float BoxEaseSeconds = 0.05f;
-    const float PaperStartLift = 30f;
-    const float PaperSpeed = 360f;
+    // The slips start tossed up and settle into the box. Their first sink must outlast the 0.1 s of a hop
+    // (lift > 0.1 s × speed), or every later hop finds its move already cancelled and the slips never hop.
+    const float PaperStartLift = 60f;
+    const float PaperSpeed = 400f;
 
     // ---- draw button and board, pixels ------------------------------------------------------------------
     const float DrawTop = 528f, DrawWidth = 432f, DrawHeight = 108f;
@@ -269,7 +271,7 @@ public static class LotteryScene
             .OnClick.Bind(main, nameof(qm11_scp_lottery00.lotteryLaterClose));
 
         var soldOut = MachineKit.Window(ui, "soldoutMessageWindow", "SOLD OUT!", 380f, 440f);
-        UiKit.Image(soldOut, "soldoutIcon", GameAssets.Sprite(ArtNames.Coin(CoinDesign.Last)), 84f, 470f, 96f, 96f);
+        UiKit.Image(soldOut, "soldoutIcon", GameAssets.Sprite(ArtNames.Coin(4)), 84f, 470f, 96f, 96f);
         UiKit.Text(soldOut, "soldoutText", "You own all 20 coin designs!\nTap one on the board\nto play with it.",
             28f, 196f, 456f, 460f, 130f, Color.White, TextAlignment.Left);
         MachineKit.DialogButton(soldOut, "buttonSoldOutClose", "OK", "gold", 240f, 660f, 240f)

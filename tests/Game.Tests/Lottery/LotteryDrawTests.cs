@@ -144,7 +144,7 @@ public class LotteryDrawTests
     }
 
     [Fact]
-    public void The_box_shakes_from_three_quarters_of_a_second_and_the_presentation_shows_the_won_design_with_the_fanfare()
+    public void The_box_shakes_from_three_quarters_of_a_second_its_slips_hop_and_the_presentation_shows_the_won_design_with_the_fanfare()
     {
         var rig = new LotteryRig(30, AllBut13.Where(d => d != 7)).Ready();
         // Design 7 the one left: an 18-owned record leaves no choice, so the picture is known.
@@ -156,9 +156,11 @@ public class LotteryDrawTests
         Assert.Equal(qm11_scp_bgm00.DippedVolume, rig.MusicVolume);
 
         var box = rig.Runtime.Find("lotteryBox")!;
+        var papers = box.FindChild("lotPaperBlock")!.Transform;
         var startY = box.Transform.Position.Y;
         var firstShake = -1f;
         var lowest = float.MaxValue;
+        var (settled, hopped) = (false, false);
         var frames = 0;
         while (rig.Shown("lotteryBox"))
         {
@@ -169,7 +171,11 @@ public class LotteryDrawTests
             if (t < 0.74f) Assert.Equal(startY, box.Transform.Position.Y);
             lowest = MathF.Min(lowest, box.Transform.Position.Y);
             if (firstShake < 0f && rig.Host.Sounds.CountPlays(SoundNames.Shake) > 0) firstShake = t;
+            hopped |= settled && papers.LocalPosition.Y > 10f;
+            settled |= papers.LocalPosition.Y <= 1f;
         }
+        // The slips settle into the box and hop up again at least once.
+        Assert.True(hopped);
         Assert.InRange(frames * rig.Host.FrameTime, 1.98f, 2.05f);
         Assert.InRange(firstShake, 0.84f, 0.88f);
         Assert.InRange(rig.Host.Sounds.CountPlays(SoundNames.Shake), 3, 8);
