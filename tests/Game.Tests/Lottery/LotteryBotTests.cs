@@ -29,7 +29,7 @@ public class LotteryBotTests(ITestOutputHelper output)
             var points = rig.Record.GetInt("POINT");
             Assert.InRange(points, 0, total);
             Assert.Equal(total, points + 30 * now.Length);
-            Assert.Empty(rig.Host.Device.LogLines.Where(l => l != qm11_scp_lottery00.SoldOutLog));
+            Assert.DoesNotContain(rig.Host.Device.LogLines, l => l != qm11_scp_lottery00.SoldOutLog);
             // A draw locks for its 2 s of box; past that, something on the screen must be there to close it.
             var main = rig.Main;
             var closable = rig.Shown("buttonPrizeClose") || rig.Shown("buttonLaterClose") || rig.Shown("buttonSoldOutClose");
