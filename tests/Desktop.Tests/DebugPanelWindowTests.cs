@@ -29,7 +29,8 @@ public class DebugPanelWindowTests : IDisposable
     {
         var (x, y) = InWindow("debugCoinAdd");
         var r = GameProcess.RunShell($"""
-            $GAME --data-dir "{data}" --mute --scene {KitScene.Name} --exit-after 3.5 {(debug ? "--debug" : "")} &
+            # Room for a slow start under load: the keys below come some 3 s after the window shows.
+            $GAME --data-dir "{data}" --mute --scene {KitScene.Name} --exit-after 7 {(debug ? "--debug" : "")} &
             game=$!
             wid=$(timeout 20 xdotool search --sync --name '^CoinArcade$' | head -1)
             sleep 1
