@@ -79,6 +79,9 @@ public static class LotteryScene
         main.seNG = MachineKit.Sound(system, "seNG", SoundNames.Refusal);
         main.seFanfare = MachineKit.Sound(system, "seFanfare", SoundNames.Fanfare);
         var seShake = MachineKit.Sound(system, "seShake", SoundNames.Shake);
+        // Keys: the focus starts on the draw button, the arrows walk the board and Enter (A) draws, closes a
+        // message or chooses the design in focus; no shortcut of its own is needed.
+        system.AddComponent<KeyBindings>().StartFocus = "buttonDraw";
 
         Header(controls, main);
         Stage(controls);
