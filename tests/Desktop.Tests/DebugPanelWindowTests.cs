@@ -5,6 +5,7 @@ using CoinArcade.Scenes.Kit;
 namespace CoinArcade.Desktop.Tests;
 
 /// <summary>The developer panel in the real window: F12 and a click, with and without --debug.</summary>
+[Collection(WindowCollection.Name)]
 public class DebugPanelWindowTests : IDisposable
 {
     readonly TempDir dir = new();

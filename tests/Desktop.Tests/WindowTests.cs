@@ -5,6 +5,7 @@ using CoinArcade.Scenes.Art;
 namespace CoinArcade.Desktop.Tests;
 
 /// <summary>The real window under Xvfb: where it opens, what it keeps, and its icon.</summary>
+[Collection(WindowCollection.Name)]
 public class WindowTests : IDisposable
 {
     readonly TempDir dir = new();
@@ -22,8 +23,9 @@ public class WindowTests : IDisposable
         Assert.True(GameProcess.OnPath("xprop"), "xprop is needed to read the window's icon (CI installs the x11-utils package)");
         var data = dir.Sub("data");
         // F11 in and out of fullscreen on the way: the window comes back to its own place, not a fresh fit.
+        // Room for a slow start under load: the last look comes some 4 s after the window shows.
         var r = GameProcess.RunShell($"""
-            $GAME --data-dir "{data}" --mute --exit-after 4.5 &
+            $GAME --data-dir "{data}" --mute --exit-after 9 &
             game=$!
             wid=$(timeout 20 xdotool search --sync --name '^CoinArcade$' | head -1)
             sleep 1
