@@ -23,11 +23,14 @@ public sealed class qm11_scp_pathballCoin00 : PlayedCoin
 
     protected override ClinkPitch Pitch => new(1.5f, -0.0075f, 0.0075f);
 
-    PhysicsMaterial2D? Material => Object.GetComponent<Collider2D>()?.Material;
+    // Kept from the start: by the time the coin is destroyed its collider may be gone.
+    PhysicsMaterial2D? material;
+
+    PhysicsMaterial2D? Material => material ??= Object.GetComponent<Collider2D>()?.Material;
 
     protected override void Start()
     {
-        if (Material is { } material) material.Bounciness = Bounce;
+        if (Material is { } m) m.Bounciness = Bounce;
     }
 
     protected override void Update()
@@ -51,9 +54,9 @@ public sealed class qm11_scp_pathballCoin00 : PlayedCoin
     /// <returns>The bounciness before the first area.</returns>
     public float EnterDamping(float bounce)
     {
-        if (Material is not { } material) return 0f;
-        if (dampingAreas++ == 0) bounceBeforeDamping = material.Bounciness;
-        material.Bounciness = bounce;
+        if (Material is not { } m) return 0f;
+        if (dampingAreas++ == 0) bounceBeforeDamping = m.Bounciness;
+        m.Bounciness = bounce;
         return bounceBeforeDamping;
     }
 
@@ -74,6 +77,6 @@ public sealed class qm11_scp_pathballCoin00 : PlayedCoin
 
     void Restore()
     {
-        if (Material is { } material) material.Bounciness = bounceBeforeDamping;
+        if (Material is { } m) m.Bounciness = bounceBeforeDamping;
     }
 }
