@@ -3,7 +3,10 @@ namespace CoinArcade.Platform;
 /// <summary>What a bound key does to its control.</summary>
 public enum KeyAction
 {
-    /// <summary>Touches the control: press when the key goes down, release (and click) when it comes up.</summary>
+    /// <summary>
+    /// Touches the control: press when the key goes down, release (and click) when it comes up. A slider is held
+    /// at <see cref="KeyBinding.Steps"/> tenths of its range while the key is down, as a finger would hold it there.
+    /// </summary>
     Press,
 
     /// <summary>A whole tap (press, release, click) as the key goes down, for keys that are pushed rather than held (the stick).</summary>

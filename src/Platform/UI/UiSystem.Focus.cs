@@ -24,6 +24,7 @@ public sealed partial class UiSystem
     readonly List<Component> shownControls = new();
     readonly List<(Component Control, ScreenRect Bounds)> focusables = new();
     readonly Button?[] keyHeld = new Button?[Keys.Count];
+    readonly Slider?[] keySlider = new Slider?[Keys.Count];
     Component? focus;
     Component? parked;
 
@@ -83,7 +84,11 @@ public sealed partial class UiSystem
     {
         // Let-goes first: a key that comes up and goes down again in one frame releases, then presses again.
         for (var k = 0; k < Keys.Count; k++)
-            if (input.KeyUp((Key)k) && keyHeld[k] is not null) ReleaseKey(k);
+        {
+            if (!input.KeyUp((Key)k)) continue;
+            if (keyHeld[k] is not null) ReleaseKey(k);
+            if (keySlider[k] is not null) LetGoSlider(k);
+        }
         for (var k = 0; k < Keys.Count; k++)
         {
             var key = (Key)k;
@@ -122,6 +127,9 @@ public sealed partial class UiSystem
         {
             case KeyAction.Press when !repeat && control is Button button:
                 PressKey((int)key, button);
+                break;
+            case KeyAction.Press when !repeat && control is Slider slider:
+                HoldSlider((int)key, slider, row.Steps);
                 break;
             case KeyAction.Tap when !repeat && control is Button button:
                 PressKey((int)key, button);
@@ -376,6 +384,28 @@ public sealed partial class UiSystem
         EventPosition = BoundsCentre(button);
         button.OnRelease.Invoke();
         if (button.effective && button.Interactable && ReachOf(button) == Reach.Touchable) button.OnClick.Invoke();
+    }
+
+    // A held key takes a slider as a finger would, at its own place: Steps tenths of the range from the minimum.
+    void HoldSlider(int k, Slider slider, int steps)
+    {
+        if (keySlider[k] is not null || dragged == slider) return;
+        for (var i = 0; i < keySlider.Length; i++)
+            if (keySlider[i] == slider) return;
+        keySlider[k] = slider;
+        EventPosition = BoundsCentre(slider);
+        slider.OnPress.Invoke();
+        if (slider.effective && slider.Interactable)
+            slider.Value = slider.MinValue + (slider.MaxValue - slider.MinValue) * Math.Clamp(steps, 0, (int)SliderKeySteps) / SliderKeySteps;
+    }
+
+    void LetGoSlider(int k)
+    {
+        var slider = keySlider[k]!;
+        keySlider[k] = null;
+        if (IsGone(slider)) return;
+        EventPosition = BoundsCentre(slider);
+        slider.OnRelease.Invoke();
     }
 
     static Vector2 BoundsCentre(Component control)

@@ -147,6 +147,27 @@ public class KeyBindingsTests
     }
 
     [Fact]
+    public void A_press_row_holds_a_slider_at_its_place_until_the_key_comes_up()
+    {
+        var host = Machine(t => t.Add(new KeyBinding("volume", "pull", [Key.Space, Key.Down], KeyAction.Press, 6)));
+        var volume = host.Object("volume").GetComponent<Slider>()!;
+        var recorder = host.Object("volume").AddComponent<Recorder>();
+        volume.OnPress.Bind(recorder, "pressed");
+        volume.OnRelease.Bind(recorder, "released");
+        var calls = recorder.calls;
+
+        host.HoldKey(Key.Space);
+        host.Step(3);
+        Assert.Equal(3f, volume.Value);
+        // A second key on the held slider neither presses it again nor lets it go.
+        host.HoldKey(Key.Down);
+        host.LetGo(Key.Down);
+        Assert.Equal(["press"], calls);
+        host.LetGo(Key.Space);
+        Assert.Equal(["press", "release"], calls);
+    }
+
+    [Fact]
     public void The_help_text_lists_each_help_once_with_all_its_keys()
     {
         var table = new SceneObject("gameSystem").AddComponent<KeyBindings>()
