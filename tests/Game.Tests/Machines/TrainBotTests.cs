@@ -74,24 +74,10 @@ public class TrainBotTests(ITestOutputHelper output)
                 good[hold] = outcome == (station == Stations ? Outcome.Cleared : Outcome.Next);
                 if (outcome == Outcome.Cleared) Collect(rig);
             }
-            best[station - 1] = MiddleOfLongestRun(good);
+            best[station - 1] = HoldCalibration.MiddleOfLongestRun(good);
             Assert.True(best[station - 1] > 0, $"no hold carries the coin on from station {station}");
         }
         return best;
-    }
-
-    static int MiddleOfLongestRun(bool[] good)
-    {
-        int bestStart = 0, bestLength = 0;
-        for (var i = 1; i < good.Length; i++)
-        {
-            if (!good[i]) continue;
-            var j = i;
-            while (j + 1 < good.Length && good[j + 1]) j++;
-            if (j - i + 1 > bestLength) (bestStart, bestLength) = (i, j - i + 1);
-            i = j;
-        }
-        return bestLength == 0 ? 0 : bestStart + bestLength / 2;
     }
 
     Result Play(ulong seed, Func<GameRandom, int, int> holdFor)
