@@ -154,7 +154,7 @@ public static class BaseballScene
 
         var plate = MachineKit.PointPlate(b, controls, new Vector2(0f, 1.6f));
         MachineKit.Finish(b, main, header, HelpLines, coinSlot.Transform, plate);
-        main.seVoice = MachineKit.Sound(system, "seVoice", SoundNames.Fanfare);
+        main.seVoice = MachineKit.Sound(system, "seVoice", SoundNames.Cheer);
     }
 
     /// <summary>The help dialog's lines, in order.</summary>
