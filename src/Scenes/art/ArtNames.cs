@@ -101,6 +101,9 @@ public static class ArtNames
     /// <summary>White disc fading from the centre to clear, 64 × 64, for tinted glows.</summary>
     public const string SoftCircle = "soft_circle";
 
+    /// <summary>The baseball lamp board's diamond, 300 × 220: grass, dirt round the bases, chalk lines, bags and plate.</summary>
+    public const string BaseballDiamond = "baseball_diamond";
+
     /// <summary>How many coin designs there are.</summary>
     public const int CoinDesigns = 20;
 

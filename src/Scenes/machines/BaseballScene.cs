@@ -93,10 +93,10 @@ public static class BaseballScene
     [
         new("OUT", qm11_scp_baseballMain00.Lane.Out),
         new("HIT", qm11_scp_baseballMain00.Lane.Single),
-        new("DOUBLE\nPLAY", qm11_scp_baseballMain00.Lane.DoubleOut),
-        new("2 BASE", qm11_scp_baseballMain00.Lane.Double),
+        new("2\nOUTS", qm11_scp_baseballMain00.Lane.DoubleOut),
+        new("2\nBASE", qm11_scp_baseballMain00.Lane.Double),
         new("OUT", qm11_scp_baseballMain00.Lane.Out),
-        new("3 BASE", qm11_scp_baseballMain00.Lane.Triple),
+        new("3\nBASE", qm11_scp_baseballMain00.Lane.Triple),
         new("FLY\nOUT", qm11_scp_baseballMain00.Lane.Out),
     ];
 
@@ -128,6 +128,27 @@ public static class BaseballScene
     public const string HoleName = "hole";
     public const string ZoneName = "hammerTrigger";
 
+    // ---- screen layout, pixels ------------------------------------------------------------------------
+    const float BoardTop = 100f;
+    const float BoardHeight = 234f;
+    const float DiamondLeft = 36f;
+    const float DiamondTop = BoardTop + 7f;
+    const float LampSize = 54f;
+    const float ScoreLeft = 350f;
+    const float CellWidth = 96f;
+    const float CellHeight = 46f;
+    const float BannerTop = 372f;
+    const float PlateY = 1.0f;
+    const float PlateArrowDrop = 20f;
+
+    static readonly Color FieldGreen = Color.FromHex(0x123A2A);
+    static readonly Color Stripe = Color.FromHex(0x1A4A34);
+    static readonly Color ChalkWhite = Color.FromHex(0xF4F1E6);
+    static readonly Color HitLane = Color.FromHex(0x0E5A5A);
+    static readonly Color OutLane = Color.FromHex(0x5A1A22);
+    static readonly Color DoublePlayLane = Color.FromHex(0x3A0E1A);
+    static readonly Color CellColor = Color.FromHex(0x070A1E);
+
     public static void Build(SceneBuilder b)
     {
         var (controls, header) = MachineKit.Begin(b);
@@ -135,7 +156,10 @@ public static class BaseballScene
         var main = system.AddComponent<qm11_scp_baseballMain00>();
 
         var field = b.Create("field");
-        TrackKit.Cabinet(field, WallX, FieldTop, FieldBottom, Color.FromHex(0x123A2A));
+        TrackKit.Cabinet(field, WallX, FieldTop, FieldBottom, FieldGreen);
+        FieldLook(field, controls);
+        Board(controls, main);
+        Banners(controls, main);
 
         var hammerControls = MachineKit.HammerControls<qm11_scp_hammerPole00>(controls, main);
         ((qm11_scp_hammerPole00)hammerControls.Pole).sceneGame = GameId;
@@ -150,9 +174,14 @@ public static class BaseballScene
             new PhysicsMaterial2D("coin") { Friction = CoinFriction, Bounciness = CoinBounce }, 20, CoinAngularDamping);
         var entry = new Vector2(BoxPoint.X + 0.05f, ReturnLeftY + 0.1f);
         main.coinObj = MachineKit.CoinTemplate(b, entry, coinBody);
-        main.coinExit = MachineKit.Block(field, "coinExit", entry + new Vector2(-0.02f, 0.02f), new Vector2(0.56f, 0.5f), Palette.ChromeShadow, 40).Object;
+        // The chute the coin drops from: over the coin while it is released, under it once the hammer is pulled.
+        main.coinExit = MachineKit.Block(field, "coinExit", entry + new Vector2(-0.02f, 0.04f), new Vector2(0.6f, 0.46f), Palette.ChromeShadow, 40).Object;
+        MachineKit.Block(main.coinExit, "coinExitRim", entry + new Vector2(-0.02f, 0.25f), new Vector2(0.6f, 0.05f), Palette.Chrome, 41);
+        MachineKit.Block(main.coinExit, "coinExitMouth", entry + new Vector2(-0.02f, -0.17f), new Vector2(0.5f, 0.05f), Palette.Navy, 41);
 
-        var plate = MachineKit.PointPlate(b, controls, new Vector2(0f, 1.6f));
+        var plate = MachineKit.PointPlate(b, controls, new Vector2(0f, PlateY));
+        // Its arrow and caption sit a little lower, clear of the fence's sign.
+        plate.Arrow.Transform.LocalPosition += new Vector3(0f, -PlateArrowDrop, 0f);
         MachineKit.Finish(b, main, header, HelpLines, coinSlot.Transform, plate);
         main.seVoice = MachineKit.Sound(system, "seVoice", SoundNames.Cheer);
     }
@@ -166,6 +195,150 @@ public static class BaseballScene
         (ArtNames.Star, "Two runs home before the\nthird out win the game!"),
         (ArtNames.PointPlate, "A won game pays a plate\nworth 10 points: tap it."),
     ];
+
+    // ---- the lamp board ---------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The bottom of the ninth: the diamond with the runner's lamps (bases, the change position between third and
+    /// home, home, past home), the line score with this inning's runs and the total, the two out lamps, and the
+    /// small OUT and HOME IN lights.
+    /// </summary>
+    static void Board(SceneObject controls, qm11_scp_baseballMain00 main)
+    {
+        UiKit.Image(controls, "board", GameAssets.Sprite(ArtNames.Panel9), MachineKit.Margin, BoardTop, Screen.Width - 2 * MachineKit.Margin, BoardHeight);
+        UiKit.Image(controls, "diamond", GameAssets.Sprite(ArtNames.BaseballDiamond), DiamondLeft, DiamondTop, 300f, 220f);
+        Vector2 OnDiamond(Vector2 px) => new(DiamondLeft + px.X, DiamondTop + px.Y);
+        var change = (BaseballArt.ThirdPx + BaseballArt.HomePx) * 0.5f;
+        var pastHome = BaseballArt.HomePx + new Vector2(62f, 6f);
+        main.noticeRunner1 = Lamp(controls, "noticeRunner1", "amber", OnDiamond(BaseballArt.FirstPx));
+        main.noticeRunner2 = Lamp(controls, "noticeRunner2", "amber", OnDiamond(BaseballArt.SecondPx));
+        main.noticeRunner3 = Lamp(controls, "noticeRunner3", "amber", OnDiamond(BaseballArt.ThirdPx));
+        main.noticeChange = Lamp(controls, "noticeChange", "red", OnDiamond(change));
+        main.noticeHome = Lamp(controls, "noticeHome", "green", OnDiamond(BaseballArt.HomePx));
+        main.noticeOut = Lamp(controls, "noticeOut", "red", OnDiamond(pastHome));
+
+        // The line score: the ninth inning and the runs, the guests' fixed, the home side's the controller's.
+        var nameWidth = 130f;
+        var inningX = ScoreLeft + nameWidth;
+        var totalX = inningX + CellWidth + 12f;
+        var top = BoardTop + 14f;
+        UiKit.Text(controls, "scoreHeadInning", "9TH", 24, inningX, top, CellWidth, 28, Palette.Chrome).Bold = true;
+        UiKit.Text(controls, "scoreHeadTotal", "R", 24, totalX, top, CellWidth, 28, Palette.Chrome).Bold = true;
+        var guestY = top + 32f;
+        var homeY = guestY + CellHeight + 8f;
+        UiKit.Text(controls, "scoreGuest", "GUEST", 26, ScoreLeft, guestY, nameWidth, CellHeight, Color.White, TextAlignment.Left).Bold = true;
+        UiKit.Text(controls, "scoreHome", "HOME", 26, ScoreLeft, homeY, nameWidth, CellHeight, MachineKit.Gold, TextAlignment.Left).Bold = true;
+        Cell(controls, "scoreGuestInning", "0", inningX, guestY);
+        Cell(controls, "scoreGuestTotal", "6", totalX, guestY);
+        main.scoreText = Cell(controls, "scoreText", qm11_scp_baseballMain00.InningRunsAtStart, inningX, homeY);
+        main.scoreTotalText = Cell(controls, "scoreTotalText", qm11_scp_baseballMain00.TotalRunsAtStart, totalX, homeY);
+
+        var outY = homeY + CellHeight + 10f;
+        UiKit.Text(controls, "outLabel", "OUT", 26, ScoreLeft, outY, nameWidth, LampSize, MachineKit.Red, TextAlignment.Left).Bold = true;
+        main.indicatorOut1 = Lamp(controls, "indicatorOut1", "red", new Vector2(inningX + LampSize / 2f, outY + LampSize / 2f));
+        main.indicatorOut2 = Lamp(controls, "indicatorOut2", "red", new Vector2(inningX + LampSize * 1.6f, outY + LampSize / 2f));
+        // One out is down before the first strike.
+        main.indicatorOut1.SetActive(true);
+
+        main.lightOut = Light(controls, "lightOut", "OUT!", MachineKit.Red, totalX - 6f, outY + 4f, CellWidth + 40f);
+        main.lightHome = Light(controls, "lightHome", "HOME IN", Palette.LampGreen, inningX - 70f, BoardTop + BoardHeight - 40f, 200f);
+    }
+
+    /// <summary>A lamp at a screen point: its dark glass always, the lit one (returned, hidden) over it.</summary>
+    static SceneObject Lamp(SceneObject controls, string name, string colour, Vector2 at)
+    {
+        UiKit.Image(controls, name + "Dark", GameAssets.Sprite(ArtNames.Lamp(colour, false)), at.X - LampSize / 2f, at.Y - LampSize / 2f, LampSize, LampSize);
+        var lit = UiKit.Image(controls, name, GameAssets.Sprite(ArtNames.Lamp(colour, true)), at.X - LampSize / 2f, at.Y - LampSize / 2f, LampSize, LampSize);
+        lit.Object.SetActive(false);
+        return lit.Object;
+    }
+
+    /// <summary>A score cell: big amber digits on a dark panel.</summary>
+    static UiText Cell(SceneObject controls, string name, string text, float left, float top)
+    {
+        UiKit.Image(controls, name + "Cell", GameAssets.Sprite(ArtNames.Panel9), left, top, CellWidth, CellHeight, CellColor);
+        var t = UiKit.Text(controls, name, text, 40, left, top, CellWidth, CellHeight, Palette.LampAmber);
+        t.Bold = true;
+        return t;
+    }
+
+    /// <summary>A small lit sign on the board: its word glowing in its colour on a dark plate. Hidden.</summary>
+    static SceneObject Light(SceneObject controls, string name, string word, Color colour, float left, float top, float width)
+    {
+        var root = UiKit.Rect(controls, name, left, top, width, 34f);
+        root.SetActive(false);
+        UiKit.Image(root, name + "Glow", GameAssets.Sprite(ArtNames.SoftCircle), left - 10f, top - 10f, width + 20f, 54f, colour with { A = 0.55f });
+        UiKit.Image(root, name + "Plate", GameAssets.Sprite(ArtNames.Panel9), left, top, width, 34f, CellColor);
+        UiKit.Text(root, name + "Word", word, 26, left, top, width, 34f, colour).Bold = true;
+        return root;
+    }
+
+    /// <summary>The game's two ends, across the top of the field: CHANGE (the third out) and SAYONARA (the walk-off).</summary>
+    static void Banners(SceneObject controls, qm11_scp_baseballMain00 main)
+    {
+        main.lightChange = Banner(controls, "lightChange", "CHANGE", "three outs: the game is over", Color.White);
+        main.lightSayonara = Banner(controls, "lightSayonara", "SAYONARA!", "a walk-off win!", MachineKit.Gold);
+    }
+
+    static SceneObject Banner(SceneObject controls, string name, string word, string line, Color colour)
+    {
+        var root = UiKit.Rect(controls, name, 60f, BannerTop, 600f, 170f);
+        root.SetActive(false);
+        UiKit.Image(root, name + "Glow", GameAssets.Sprite(ArtNames.SoftCircle), 30f, BannerTop - 40f, 660f, 250f, colour with { A = 0.35f });
+        UiKit.Image(root, name + "Ribbon", GameAssets.Sprite(ArtNames.Banner), 60f, BannerTop, 600f, 128f);
+        var big = UiKit.Text(root, name + "Word", word, 56, 60f, BannerTop + 8f, 600f, 80f, colour);
+        big.Bold = true;
+        UiKit.Text(root, name + "Line", line, 28, 60f, BannerTop + 124f, 600f, 40f, colour).Bold = true;
+        return root;
+    }
+
+    // ---- the field's look ------------------------------------------------------------------------------
+
+    /// <summary>Mown grass, the outfield fence along the top, chalk round the batter's box, and each lane's pocket and name.</summary>
+    static void FieldLook(SceneObject field, SceneObject controls)
+    {
+        const int stripes = 8;
+        var width = 2 * WallX / stripes;
+        for (var i = 0; i < stripes; i += 2)
+            MachineKit.Block(field, "grassStripe", new Vector2(-WallX + (i + 0.5f) * width, (FieldTop + FieldBottom) / 2f),
+                new Vector2(width, FieldTop - FieldBottom), Stripe, 1);
+        // Floodlights over the fence's corners.
+        foreach (var x in new[] { -WallX + 0.5f, WallX - 0.5f })
+            MachineKit.Sprite(field, "floodlight", ArtNames.SoftCircle, new Vector3(x, FieldTop - 0.3f, 0f), 5f, 1, Palette.CoinGlint with { A = 0.18f });
+        MachineKit.Block(field, "fence", new Vector2(0f, FieldTop - 0.12f), new Vector2(2 * WallX, 0.24f), Color.FromHex(0x0A2418), 2);
+        MachineKit.Block(field, "fenceLine", new Vector2(0f, FieldTop - 0.25f), new Vector2(2 * WallX, 0.03f), Palette.LampAmber, 2);
+        var fence = MachineKit.ScreenOf(new Vector2(0f, FieldTop - 0.12f));
+        UiKit.Text(controls, "fenceSign", "BOTTOM OF THE 9TH  ·  ONE OUT  ·  ONE RUN DOWN", 22, MachineKit.Margin, fence.Y - 14f,
+            Screen.Width - 2 * MachineKit.Margin, 28f, Palette.LampAmber with { A = 0.8f }).Bold = true;
+
+        var boxCentre = new Vector2((GateHingeX + BoxRightX) / 2f, BoxFloorY + 0.3f);
+        foreach (var (offset, size) in new[]
+        {
+            (new Vector2(0f, 0.3f), new Vector2(GateLength, 0.03f)),
+            (new Vector2(GateLength / 2f - 0.02f, 0f), new Vector2(0.03f, 0.6f)),
+        })
+            MachineKit.Block(field, "boxChalk", boxCentre + offset, size, ChalkWhite with { A = 0.7f }, 2);
+
+        for (var i = 0; i < Lanes.Count; i++)
+        {
+            var (centre, size) = LaneArea(i);
+            var colour = Lanes[i].Result switch
+            {
+                qm11_scp_baseballMain00.Lane.Out => OutLane,
+                qm11_scp_baseballMain00.Lane.DoubleOut => DoublePlayLane,
+                _ => HitLane,
+            };
+            MachineKit.Block(field, LaneName(i) + "Pocket", centre, size + new Vector2(0.06f, 0.1f), colour, 3);
+            var screen = MachineKit.ScreenOf(centre);
+            var label = UiKit.Text(controls, LaneName(i) + "Label", Lanes[i].Label, 22, screen.X - 45f, screen.Y - 30f, 90f, 60f,
+                Lanes[i].Result is qm11_scp_baseballMain00.Lane.Out or qm11_scp_baseballMain00.Lane.DoubleOut ? MachineKit.Red : Palette.LampCyan);
+            label.Bold = true;
+        }
+
+        // The hole under the box, and the cabinet's front below the field, which hides a coin that drops through.
+        TrackKit.HolePicture(field, "holePicture", new Vector2((GateHingeX + BoxRightX) / 2f, FieldBottom + 0.3f), 0.6f).SortingOrder = 5;
+        MachineKit.Block(field, "cabinetFront", new Vector2(0f, FieldBottom - 1.5f), new Vector2(2 * WallX + 0.4f, 2.9f), Palette.Navy, 30);
+    }
 
     // ---- the batter's box ------------------------------------------------------------------------------
 

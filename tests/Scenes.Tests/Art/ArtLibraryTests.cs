@@ -21,6 +21,7 @@ public class ArtLibraryTests
             ArtNames.PointPlate, ArtNames.PointPlatePressed, ArtNames.HammerHead, ArtNames.HammerPole, ArtNames.GaugeFrame,
             ArtNames.GaugeBar, ArtNames.GaugeMask, ArtNames.Rail, ArtNames.TrackSegment, ArtNames.Hole, ArtNames.Star,
             ArtNames.Sparkle, ArtNames.Banner, ArtNames.BannerStrip, ArtNames.White, ArtNames.Circle, ArtNames.SoftCircle,
+            ArtNames.BaseballDiamond,
         };
         foreach (var color in ArtNames.ButtonColors)
         {
