@@ -259,6 +259,7 @@ public sealed class qm11_scp_baseballMain00 : TrackMachineController
                 countBack = 0;
                 countRunner = 0;
                 LeaveBoard();
+                HidePositions();
                 break;
         }
         FlashOut();
