@@ -61,6 +61,22 @@ public class BaseballPlayTests
         Assert.True(rig.Rig.CoinBody!.Velocity.X > 5f);
     }
 
+    [Fact]
+    public void The_hub_s_baseball_page_once_bought_opens_the_machine()
+    {
+        var record = Shell.SelectHub.Returning(point: 50);
+        record.SetInt("SELECTGAME", 1);
+        var hub = new Shell.SelectHub(record);
+        // The first tap buys the machine, the second opens it.
+        hub.TapPage();
+        hub.Host.StepSeconds(1.1f);
+        hub.TapPage();
+        hub.Host.StepSeconds(2.2f);
+        Assert.Equal(SceneNames.Baseball, hub.Scene);
+        Assert.NotNull(hub.Host.Object("gameSystem").GetComponent<qm11_scp_baseballMain00>());
+        Assert.Equal(1, hub.Record.GetInt("SELECTGAME"));
+    }
+
     [Theory]
     [InlineData(qm11_scp_hammer00.UnsetGame, 0, 0)]
     [InlineData(qm11_scp_hammer00.UnsetGame, 1, 1)]
