@@ -190,9 +190,9 @@ public static class BaseballScene
     public static readonly IReadOnlyList<(string Icon, string Text)> HelpLines =
     [
         (ArtNames.Coin(1), "Insert a coin:\none play costs 10 coins."),
-        (ArtNames.HammerButton, "Hold the red button and let go:\nthe harder, the farther the lane."),
-        (ArtNames.GaugeBar, "HIT, 2 BASE, 3 BASE move the\nrunner; OUT lanes cost outs."),
-        (ArtNames.Star, "Two runs home before the\nthird out win the game!"),
+        (ArtNames.HammerButton, "Hold the red button, let go:\nthe harder, the farther the lane."),
+        (ArtNames.BaseballDiamond, "Hits move the runner: stop on\na base or come home, else out!"),
+        (ArtNames.Star, "One out, one run behind: two\nruns before the third out win!"),
         (ArtNames.PointPlate, "A won game pays a plate\nworth 10 points: tap it."),
     ];
 
