@@ -240,8 +240,7 @@ public static class BaseballScene
         // One out is down before the first strike.
         main.indicatorOut1.SetActive(true);
 
-        main.lightOut = Light(controls, "lightOut", "OUT!", MachineKit.Red, totalX - 6f, outY + 4f, CellWidth + 40f);
-        main.lightHome = Light(controls, "lightHome", "HOME IN", Palette.LampGreen, inningX - 70f, BoardTop + BoardHeight - 40f, 200f);
+        main.lightOut = Light(controls, "lightOut", "OUT!", MachineKit.Red, totalX, outY + 10f, CellWidth);
     }
 
     /// <summary>A lamp at a screen point: its dark glass always, the lit one (returned, hidden) over it.</summary>
@@ -273,9 +272,13 @@ public static class BaseballScene
         return root;
     }
 
-    /// <summary>The game's two ends, across the top of the field: CHANGE (the third out) and SAYONARA (the walk-off).</summary>
+    /// <summary>
+    /// Across the top of the field: HOME IN for the run that levels the score, and the game's two ends, CHANGE (the
+    /// third out) and SAYONARA (the walk-off).
+    /// </summary>
     static void Banners(SceneObject controls, qm11_scp_baseballMain00 main)
     {
+        main.lightHome = Banner(controls, "lightHome", "HOME IN!", "the game is tied", Palette.LampGreen);
         main.lightChange = Banner(controls, "lightChange", "CHANGE", "three outs: the game is over", Color.White);
         main.lightSayonara = Banner(controls, "lightSayonara", "SAYONARA!", "a walk-off win!", MachineKit.Gold);
     }
