@@ -10,9 +10,9 @@ namespace CoinArcade.Scenes.Machines;
 /// The baseball machine "scenes/qm11_baseball00": a lamp board of the bottom of the ninth along the top, and a
 /// field below. The coin waits in the batter's box at the bottom left, on the gate (`flipper`). A strike sends it
 /// right along the foul line, up the channel by the right wall and over the top, from where it flies left into
-/// one of the lanes across the field (the harder, the farther) or, too hard, into the foul corner by the left wall;
-/// too soft, it falls back down the channel. Under the lanes a floor rolls it back to the box. When the game is
-/// over the gate swings down and drops the coin into the hole below the box.
+/// one of the lanes across the field (the harder, the farther; the hardest into the corner by the left wall, a fly
+/// out); too soft, it falls back down the channel. Under the lanes a floor slides it back to the box. When the game
+/// is over the gate swings down and drops the coin into the hole below the box.
 /// </summary>
 public static class BaseballScene
 {
@@ -35,9 +35,9 @@ public static class BaseballScene
     // The hole starts below the reach of the turned gate, so a swallowed coin is clear of it when it swings back.
     const float HoleTopY = BoxFloorY - GateLength - 0.05f;
 
-    // The foul line from the box to the channel: straight (a crest would throw a fast coin off it) and steep enough
-    // that a coin falling back rolls home and one bouncing off the box's wall is back at rest within a swing or two.
-    // It starts just under the gate's end, so a struck coin passes from one to the other without meeting a corner.
+    // The foul line from the box to the channel curves up ever more steeply into the bend, never over a crest (a
+    // fast coin would fly off it), so a coin that falls back rolls home. It starts just under the gate's end, along
+    // the gate's lean, so a struck coin passes from one to the other without meeting a corner.
     const float LineStartX = BoxRightX - 0.04f;
     const float LineTuck = 0.004f;
     const float LineRise = 0.3f;
