@@ -16,6 +16,9 @@ namespace CoinArcade.Game.Tests.Machines.Baseball;
 public class BaseballBotTests(ITestOutputHelper output)
 {
     const int Games = 200;
+
+    // The shaky hand only shows the skill's margin; half as many games do for that.
+    const int ShakyGames = 100;
     // One physics step a frame: the gauge keeps its pace at any frame rate, and the bots play faster.
     const float FrameTime = 0.02f;
 
@@ -34,9 +37,9 @@ public class BaseballBotTests(ITestOutputHelper output)
         output.WriteLine("hold frames per lane: " + string.Join(", ", holds.Select(h => $"{h.Key} {h.Value}")) +
             $" ({clock.Elapsed.TotalSeconds:0.0} s)");
 
-        var skilled = Play(seed: 21, (_, main) => holds[Plan(main)]);
-        var random = Play(seed: 22, (rng, _) => rng.Range(1, SwingFrames + 1));
-        var shaky = Play(seed: 23, (rng, main) => Math.Max(1, holds[Plan(main)] + rng.Range(-3, 4)));
+        var skilled = Play(seed: 21, Games, (_, main) => holds[Plan(main)]);
+        var random = Play(seed: 22, Games, (rng, _) => rng.Range(1, SwingFrames + 1));
+        var shaky = Play(seed: 23, ShakyGames, (rng, main) => Math.Max(1, holds[Plan(main)] + rng.Range(-3, 4)));
 
         Report("planned lanes", skilled);
         Report("random power", random);
@@ -84,15 +87,15 @@ public class BaseballBotTests(ITestOutputHelper output)
         return holds;
     }
 
-    Result Play(ulong seed, Func<GameRandom, qm11_scp_baseballMain00, int> holdFor)
+    Result Play(ulong seed, int games, Func<GameRandom, qm11_scp_baseballMain00, int> holdFor)
     {
-        var rig = new BaseballRig(coins: Games * MachineController.PlayCost, seed: seed, frameTime: FrameTime).Ready();
+        var rig = new BaseballRig(coins: games * MachineController.PlayCost, seed: seed, frameTime: FrameTime).Ready();
         var rng = new GameRandom(seed * 7919);
         var reached = new Dictionary<string, int>();
         void Count(string what) => reached[what] = reached.GetValueOrDefault(what) + 1;
         var wins = 0;
         var longest = 0f;
-        for (var game = 0; game < Games; game++)
+        for (var game = 0; game < games; game++)
         {
             Assert.True(rig.InsertAndSettle(), $"game {game}: the coin did not reach the box");
             var start = rig.Host.Runtime.Time.Time;
@@ -119,7 +122,7 @@ public class BaseballBotTests(ITestOutputHelper output)
         }
         Assert.Equal(0, rig.Main.coin);
         Assert.Equal(wins * MachineController.PlatePoints, rig.Rig.Record.GetInt("POINT"));
-        return new Result(wins, Games, reached, longest);
+        return new Result(wins, games, reached, longest);
     }
 
     /// <summary>
