@@ -128,6 +128,9 @@ public static class ArtNames
     /// <summary>Rays from the centre, 512 × 512, white fading to clear, for tinting behind a prize.</summary>
     public const string LotteryRays = "lottery_rays";
 
+    /// <summary>The baseball lamp board's diamond, 300 × 220: grass, dirt round the bases, chalk lines, bags and plate.</summary>
+    public const string BaseballDiamond = "baseball_diamond";
+
     /// <summary>How many coin designs there are.</summary>
     public const int CoinDesigns = 20;
 

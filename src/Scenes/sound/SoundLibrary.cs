@@ -45,6 +45,7 @@ public sealed class SoundLibrary
         new(SoundNames.Shake, Kind.OneShot, SoftTrimDb, Effects.Shake),
         new(SoundNames.Lost0, Kind.OneShot, 0f, Effects.Lost0),
         new(SoundNames.Lost1, Kind.OneShot, 0f, Effects.Lost1),
+        new(SoundNames.Cheer, Kind.OneShot, 0f, Voices.Cheer),
         new(SoundNames.Reel, Kind.Loop, SoftTrimDb, Loops.Reel),
         new(SoundNames.LoopMouse, Kind.Loop, LoopTrimDb, Loops.Mouse),
         new(SoundNames.LoopWave, Kind.Loop, LoopTrimDb, Loops.Wave),

@@ -23,6 +23,7 @@ public class ArtLibraryTests
             ArtNames.Sparkle, ArtNames.Banner, ArtNames.BannerStrip, ArtNames.White, ArtNames.Circle, ArtNames.SoftCircle,
             ArtNames.LotteryBox, ArtNames.LotteryBoxTop, ArtNames.LotterySlip, ArtNames.LotteryCover, ArtNames.LotteryCursor,
             ArtNames.LotteryRays,
+            ArtNames.BaseballDiamond,
         };
         foreach (var color in ArtNames.ButtonColors)
         {
