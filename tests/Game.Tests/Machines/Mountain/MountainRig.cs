@@ -19,8 +19,9 @@ sealed class MountainRig
         Record.SetInt("FLAGTUTORIAL", 1);
         Host = GameHost.Create(Record, TrainRig.Day, seed);
         Host.FrameTime = frameTime;
-        if (!music) Host.Runtime.Find("BGM")?.SetActive(false);
         Host.Load(SceneNames.Mountain);
+        // Hidden before the controller starts: a find by name sees only shown objects.
+        if (!music) Host.Runtime.Find("BGM")?.SetActive(false);
         Host.Step();
         Main = Host.Object("gameSystem").GetComponent<qm11_scp_MoutainMain00>()!;
         Obstacles = ObstacleNames.Select(n => Host.Object(n).GetComponent<ObstacleSequencer>()!).ToArray();
