@@ -302,14 +302,14 @@ public static class MachineKit
         return (button, pole.Object);
     }
 
-    /// <summary>The coin button "buttonCoin", a gold button that inserts one play's coins.</summary>
-    public static Button CoinButton(SceneObject controls, float left, float top, float width, float height)
+    /// <summary>The coin button "buttonCoin", a gold button that inserts one play's coins, showing their price.</summary>
+    public static Button CoinButton(SceneObject controls, float left, float top, float width, float height, int price = MachineController.PlayCost)
     {
         var button = UiKit.Button(controls, "buttonCoin", GameAssets.Sprite(ArtNames.Button("gold")), left, top, width, height);
         var label = UiKit.Text(button.Object, "buttonCoinLabel", "INSERT COIN", 32, left, top + 14, width, 40, Dark, shadow: false);
         label.Bold = true;
         UiKit.Image(button.Object, "buttonCoinIcon", GameAssets.Sprite(ArtNames.Coin(1)), left + width / 2f - 58f, top + 56, 34, 34);
-        UiKit.Text(button.Object, "buttonCoinPrice", "10", 28, left + width / 2f - 20f, top + 54, 80, 38, Dark, TextAlignment.Left, shadow: false);
+        UiKit.Text(button.Object, "buttonCoinPrice", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 28, left + width / 2f - 20f, top + 54, 80, 38, Dark, TextAlignment.Left, shadow: false);
         return button;
     }
 
