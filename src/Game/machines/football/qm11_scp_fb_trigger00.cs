@@ -34,6 +34,9 @@ public sealed class qm11_scp_fb_trigger00 : Script
     // The coin this area decided to swallow: the one its delayed fallHole takes.
     SceneObject? swallowing;
 
+    /// <summary>Coins this area has swallowed.</summary>
+    public int Swallowed { get; private set; }
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         var coin = other.Object;
@@ -79,6 +82,7 @@ public sealed class qm11_scp_fb_trigger00 : Script
         if (coin.GetComponent<qm11_scp_fb_coin00>() is { } script && !script.Swallow()) return false;
         flagFall = true;
         swallowing = coin;
+        Swallowed++;
         if (coin.GetComponent<SpriteRenderer>() is { } renderer) renderer.SortingOrder = SwallowOrder;
         return true;
     }
