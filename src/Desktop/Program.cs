@@ -7,6 +7,7 @@ using CoinArcade.Platform;
 using CoinArcade.Platform.Record;
 using CoinArcade.Scenes;
 using CoinArcade.Scenes.Art;
+using CoinArcade.Scenes.Debug;
 using CoinArcade.Scenes.Sound;
 
 return Launcher.Run(args);
@@ -32,6 +33,7 @@ namespace CoinArcade.Desktop
                 Console.WriteLine(CommandLine.Usage);
                 return 0;
             }
+            if (options.WriteIcon is { } iconFile) return WriteIcon(iconFile);
 
             IReadOnlyList<ScriptEvent> script;
             try
@@ -108,8 +110,17 @@ namespace CoinArcade.Desktop
                     {
                         // Fixed-step and bench runs go as fast as the machine allows.
                         var paced = options.FixedDt is null && options.BenchFrames is null;
-                        window = DesktopWindow.Open(runtime, art!, glyphs!, paced, options.Mute, device.Log);
+                        window = DesktopWindow.Open(runtime, art!, glyphs!, paced, options.Mute, device.Log,
+                            new WindowPlacementFile(record.Folder, device.Log));
+                        // A scripted or measured run keeps drawing, so it plays the same whatever the window shows.
+                        window.IdleWhenUnseen = paced && script.Count == 0;
                         GameAssets.UseArt(art!.Result);
+                    }
+                    if (options.Debug)
+                    {
+                        var panel = DebugPanel.Install(runtime);
+                        if (window is not null) window.DebugKey = () => panel.SendMessage("debugToggle");
+                        device.Log(window is null ? "debug panel: built, but a headless run has no F12 to open it" : "debug panel: F12 opens it");
                     }
                     // A scene opened straight away gets what the title scene would have left running.
                     if (options.Scene is not null && scene != SceneNames.Title) CoinArcade.Scenes.Shell.Survivors.Ensure(runtime, startMusic: true);
@@ -195,6 +206,19 @@ namespace CoinArcade.Desktop
                 if (options.ExitAfter is { } limit && runtime.Time.UnscaledTime >= limit - 1e-6) break;
             }
             return 0;
+        }
+
+        static int WriteIcon(string file)
+        {
+            try
+            {
+                PngWriter.Write(file, AppIcon.Paint(AppIcon.Sizes[0]));
+                return 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Fail($"cannot write the icon {file} ({e.Message})");
+            }
         }
 
         static int Fail(string message) => ErrorLine.Print(Console.Error, message);

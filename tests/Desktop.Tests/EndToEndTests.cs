@@ -3,6 +3,7 @@ using CoinArcade.Scenes.Kit;
 namespace CoinArcade.Desktop.Tests;
 
 /// <summary>The real executable, started as a player or a script would start it.</summary>
+[Collection(WindowCollection.Name)]
 public partial class EndToEndTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("coinarcade-e2e-").FullName;

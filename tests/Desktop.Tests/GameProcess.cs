@@ -57,6 +57,20 @@ static class GameProcess
         return Wait(psi, timeoutSeconds);
     }
 
+    /// <summary>
+    /// Runs a shell script under a virtual display, with <c>$GAME</c> the command that starts the game (for
+    /// scripts that work on its window from outside while it runs, with xdotool).
+    /// </summary>
+    public static Result RunShell(string script, int timeoutSeconds = 60)
+    {
+        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 800x1400x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
+        psi.Environment["GAME"] = $"dotnet {Executable}";
+        // Software GL draws on every core by default; these runs only need their window to exist.
+        psi.Environment["LP_NUM_THREADS"] = "2";
+        return Wait(psi, timeoutSeconds);
+    }
+
     static Result Wait(ProcessStartInfo psi, int timeoutSeconds)
     {
         using var p = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {psi.FileName}");
@@ -71,11 +85,14 @@ static class GameProcess
     }
 
     /// <summary>Whether a virtual display can be had here (CI installs xvfb).</summary>
-    public static bool CanOpenWindow()
+    public static bool CanOpenWindow() => OnPath("xvfb-run");
+
+    /// <summary>Whether a program is on the path.</summary>
+    public static bool OnPath(string program)
     {
         try
         {
-            using var p = Process.Start(new ProcessStartInfo("which", "xvfb-run") { RedirectStandardOutput = true, UseShellExecute = false });
+            using var p = Process.Start(new ProcessStartInfo("which", program) { RedirectStandardOutput = true, UseShellExecute = false });
             p!.WaitForExit();
             return p.ExitCode == 0;
         }

@@ -414,7 +414,8 @@ public static class MachineKit
         return y;
     }
 
-    static SceneObject Window(SceneObject canvas, string name, string title, float top, float height)
+    /// <summary>A hidden full-screen dialog: a chrome-framed panel from <paramref name="top"/> with a gold title.</summary>
+    public static SceneObject Window(SceneObject canvas, string name, string title, float top, float height)
     {
         var window = UiKit.Rect(canvas, name, 0, 0, Screen.Width, Screen.Height);
         window.SetActive(false);
@@ -424,7 +425,8 @@ public static class MachineKit
         return window;
     }
 
-    static Button DialogButton(SceneObject parent, string name, string text, string color, float left, float top, float width)
+    /// <summary>A dialog's button, 96 px high, with a bold label in the colour that reads on its face.</summary>
+    public static Button DialogButton(SceneObject parent, string name, string text, string color, float left, float top, float width)
     {
         var button = UiKit.Button(parent, name, GameAssets.Sprite(ArtNames.Button(color)), left, top, width, 96);
         var label = UiKit.Label(button.Object, text, 34, color is "gold" or "cyan" or "grey" ? Dark : Color.White);
