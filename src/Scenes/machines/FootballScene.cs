@@ -8,10 +8,11 @@ namespace CoinArcade.Scenes.Machines;
 
 /// <summary>
 /// The football machine "scenes/qm11_football00": a pitch-green course the coin is kicked down, level by level.
-/// 1. The kick-off station by the right wall: kicked over its crest, the coin rolls left through the first check
-///    point and drops onto the windmill, which carries it down onto the slope below; kicked too hard it flies past
-///    the windmill into the windmill hole by the left wall.
-/// 2. The slope runs into the header's dip under the spiral rail: kicked straight up, the coin follows the spiral over
+/// 1. The kick-off station by the right wall: kicked over its crest, the coin rolls left and drops onto the
+///    windmill, which carries it down onto the slope below and through the first check point; kicked too hard it
+///    flies over the windmill into the windmill hole by the left wall.
+/// 2. The slope runs into the header's dip under the spiral rail: kicked straight up (a stronger kick than the
+///    others), the coin follows the spiral over
 ///    the step onto a ledge, through the second check point and down to the third station; too soft, it drops back.
 /// 3. The third station kicks it left along a run with a timed flipper in it (open, the coin drops through and misses
 ///    the third check point) to the fourth station; too hard, into the hole by the left wall.
@@ -39,6 +40,9 @@ public static class FootballScene
     const float FloorLean = 0.025f;
     const float ZoneBottom = -0.1f;
     const float ZoneTop = 0.08f;
+    // Kick strength (force per gauge unit): the header's straight-up kick has the spiral to climb, so it is stronger.
+    const float KickLevel = 2f;
+    const float HeaderKickLevel = 2.6f;
 
     /// <summary>Dip floors of the kick-off (right), third (right) and last (left) stations.</summary>
     public const float KickOffY = 3.3f;
@@ -54,8 +58,8 @@ public static class FootballScene
     const float KickOffEndX = -1.2f;
 
     // The windmill: its hub, arm reach (m), arms and turn (degrees a second; clockwise: the side the coin lands on goes down).
-    static readonly Vector2 WindmillHub = new(-2.0f, 2.7f);
-    const float WindmillArm = 0.55f;
+    static readonly Vector2 WindmillHub = new(-2.0f, 2.25f);
+    const float WindmillArm = 0.48f;
     const int WindmillArms = 4;
     const float WindmillTurn = -50f;
     const float WindmillArmThickness = 0.08f;
@@ -63,6 +67,7 @@ public static class FootballScene
     // Level 2: the slope from the windmill hole's lip down to the header's dip, its step and the ledge beyond.
     const float SlopeTopX = -2.65f;
     const float SlopeTopY = 1.85f;
+    const float FirstGateX = -0.9f;
     const float HeaderLeftX = 0.2f;
     const float HeaderStepX = 0.75f;
     const float HeaderFloorY = 1.0f;
@@ -70,10 +75,10 @@ public static class FootballScene
     const float LedgeEndX = 1.95f;
     const float LedgeEndY = 1.3f;
     // The wall over the third station's lip: a coin flying off the ledge hard drops into the dip, harder into the hole.
-    const float LipWallTopY = 0.8f;
+    const float LipWallTopY = 0.65f;
 
     // The spiral over the header's dip: a quarter turn about this centre from straight up to heading right.
-    static readonly Vector2 SpiralCentre = new(0.75f, 1.55f);
+    static readonly Vector2 SpiralCentre = new(0.77f, 1.5f);
     const float SpiralRadius = 0.45f;
     const int SpiralSteps = 8;
 
@@ -132,12 +137,12 @@ public static class FootballScene
 
         var hammer = MachineKit.HammerControls<qm11_scp_fb_hammerPole00>(controls, main).Hammer.Object;
         var seHammer = MachineKit.Sound(system, "seHammer", SoundNames.Hammer);
-        Zone Z(string name, Vector2 centre, Vector2 size, float degrees = 0f, bool up = false)
+        Zone Z(string name, Vector2 centre, Vector2 size, float degrees, bool up, float level)
         {
             var box = TrackKit.Area(course, name, centre, size);
             box.Transform.LocalAngle = degrees;
             var zone = box.Object.AddComponent<qm11_scp_fb_hammer00>();
-            (zone.gameSystem, zone.hammerUI, zone.seHammer, zone.vectorVertex) = (system, hammer, seHammer, up);
+            (zone.gameSystem, zone.hammerUI, zone.seHammer, zone.vectorVertex, zone.hammerLevel) = (system, hammer, seHammer, up, level);
             return new Zone(zone);
         }
         qm11_scp_fb_trigger00 Area(string name, Vector2 centre, Vector2 size, bool check = false)
@@ -165,10 +170,11 @@ public static class FootballScene
         }
 
         KickOff(course, turf, Z);
-        Gate("checkPoint01", KickOffEndX - 0.05f, KickOffY + KickOffCrest - 0.12f);
         Windmill(course);
         Hole("windmillHole", -WallX, SlopeTopX - 0.05f, SlopeTopY - 0.45f, windmill: true);
         Header(course, turf, Z);
+        // The first plate waits below the windmill: a kick-off hard enough to fly over it into its hole earns nothing.
+        Gate("checkPoint01", FirstGateX, SlopeTopY + (FirstGateX - SlopeTopX) * (HeaderFloorY + 0.06f - SlopeTopY) / (HeaderLeftX - SlopeTopX));
         Gate("checkPoint02", LedgeEndX - 0.05f, LedgeEndY);
         Third(course, turf, Z);
         Hole("hole01", LipX, WallX, ThirdY - PitDepth);
@@ -220,7 +226,7 @@ public static class FootballScene
 
     /// <summary>A station by a wall (side +1 left, −1 right) from its wall to its crest, with its zone; returns the crest.</summary>
     static Vector2 Station(SceneObject course, List<Vector2> points, int side, float y, float crest, bool holeByWall,
-        Func<string, Vector2, Vector2, float, bool, Zone> zone, string name)
+        Func<string, Vector2, Vector2, float, bool, float, Zone> zone, string name)
     {
         Vector2 P(float fromWall, float dy) => new(-side * fromWall, y + dy);
         var lip = MathF.Max(LipRise, crest + 0.12f);
@@ -238,12 +244,12 @@ public static class FootballScene
         points.Add(P(RimX, rim));
         TrackKit.Climb(points, P(RimX, rim), side * ClimbLength, crest - rim);
         zone(name, P((FloorWallX + FloorRunX) / 2f, (ZoneBottom + ZoneTop) / 2f), new Vector2(FloorWallX - FloorRunX + 0.1f, ZoneTop - ZoneBottom),
-            side > 0 ? 0f : 180f, false);
+            side > 0 ? 0f : 180f, false, KickLevel);
         return P(CrestX, crest);
     }
 
     /// <summary>Level 1: the kick-off station by the right wall, and its run left to the windmill.</summary>
-    static void KickOff(SceneObject course, PhysicsMaterial2D turf, Func<string, Vector2, Vector2, float, bool, Zone> zone)
+    static void KickOff(SceneObject course, PhysicsMaterial2D turf, Func<string, Vector2, Vector2, float, bool, float, Zone> zone)
     {
         var points = new List<Vector2>();
         var crest = Station(course, points, -1, KickOffY, KickOffCrest, false, zone, "hammerTrigger01");
@@ -281,7 +287,7 @@ public static class FootballScene
     }
 
     /// <summary>Level 2: the slope from the windmill down into the header's dip, the spiral over it and the ledge beyond the step.</summary>
-    static void Header(SceneObject course, PhysicsMaterial2D turf, Func<string, Vector2, Vector2, float, bool, Zone> zone)
+    static void Header(SceneObject course, PhysicsMaterial2D turf, Func<string, Vector2, Vector2, float, bool, float, Zone> zone)
     {
         TrackKit.Rail(course, "windmillHoleWall", [new(-WallX, SlopeTopY - 0.55f), new(SlopeTopX - 0.06f, SlopeTopY - 0.55f), new(SlopeTopX, SlopeTopY)],
             turf, sleepers: false);
@@ -297,11 +303,11 @@ public static class FootballScene
         spiral.Add(SpiralCentre + new Vector2(0.35f, SpiralRadius - 0.02f));
         TrackKit.Rail(course, "railSpiral", spiral, turf, sleepers: false).Object.Tag = qm11_scp_fb_coin00.RailSpiralTag;
         zone("hammerTrigger02", new Vector2((HeaderLeftX + HeaderStepX) / 2f, HeaderFloorY + (ZoneBottom + ZoneTop) / 2f),
-            new Vector2(HeaderStepX - HeaderLeftX, ZoneTop - ZoneBottom), 0f, true);
+            new Vector2(HeaderStepX - HeaderLeftX, ZoneTop - ZoneBottom), 0f, true, HeaderKickLevel);
     }
 
     /// <summary>Level 3: the station by the right wall with the hole beside it, and the run left with the flipper in it.</summary>
-    static void Third(SceneObject course, PhysicsMaterial2D turf, Func<string, Vector2, Vector2, float, bool, Zone> zone)
+    static void Third(SceneObject course, PhysicsMaterial2D turf, Func<string, Vector2, Vector2, float, bool, float, Zone> zone)
     {
         var points = new List<Vector2>();
         var crest = Station(course, points, -1, ThirdY, ThirdCrest, true, zone, "hammerTrigger03");
@@ -333,7 +339,7 @@ public static class FootballScene
     }
 
     /// <summary>Level 4: the last station by the left wall with the hole beside it, the ledge, the goal cup and the last pit.</summary>
-    static void Last(SceneObject course, PhysicsMaterial2D turf, Func<string, Vector2, Vector2, float, bool, Zone> zone)
+    static void Last(SceneObject course, PhysicsMaterial2D turf, Func<string, Vector2, Vector2, float, bool, float, Zone> zone)
     {
         var points = new List<Vector2>();
         var crest = Station(course, points, 1, LastY, LastCrest, true, zone, "hammerTrigger04");

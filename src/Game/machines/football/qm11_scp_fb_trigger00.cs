@@ -34,15 +34,20 @@ public sealed class qm11_scp_fb_trigger00 : Script
     // The coin this area decided to swallow: the one its delayed fallHole takes.
     SceneObject? swallowing;
 
-    /// <summary>Coins this area has swallowed.</summary>
-    public int Swallowed { get; private set; }
+    /// <summary>Coins this area has swallowed (each coin's own mark is its <c>Swallowed</c>).</summary>
+    public int CoinsTaken { get; private set; }
+
+    /// <summary>Check point plates this area has paid.</summary>
+    public int PlatesPaid { get; private set; }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         var coin = other.Object;
         if (coin.Tag != "coin") return;
         coinObject = coin;
-        if (Object.Tag == ClearTag && !IsSwallowed(coin)) checkPoint();
+        if (Object.Tag != ClearTag || IsSwallowed(coin)) return;
+        PlatesPaid++;
+        checkPoint();
     }
 
     public void checkPoint() => gameSystem?.SendMessage("checkPoint");
@@ -82,7 +87,7 @@ public sealed class qm11_scp_fb_trigger00 : Script
         if (coin.GetComponent<qm11_scp_fb_coin00>() is { } script && !script.Swallow()) return false;
         flagFall = true;
         swallowing = coin;
-        Swallowed++;
+        CoinsTaken++;
         if (coin.GetComponent<SpriteRenderer>() is { } renderer) renderer.SortingOrder = SwallowOrder;
         return true;
     }

@@ -57,7 +57,7 @@ public class FootballProtocolTests
         Assert.False(rig.Main.flagPlay);
         rig.Host.StepSeconds(1f);
         Assert.Equal(lost + 1, rig.Host.Sounds.CountPlays(Scenes.Sound.SoundNames.Lost0));
-        Assert.Equal(1, rig.Area("hole02").Swallowed);
+        Assert.Equal(1, rig.Area("hole02").CoinsTaken);
         Assert.Null(rig.Coin);
     }
 
@@ -68,7 +68,7 @@ public class FootballProtocolTests
         var rig = Playing();
         Swallow(rig, "hole02");
         rig.Host.StepSeconds(1f);
-        Assert.Equal(1, rig.Area("hole02").Swallowed);
+        Assert.Equal(1, rig.Area("hole02").CoinsTaken);
         Assert.Equal(0, rig.Main.checkCount);
     }
 
@@ -80,7 +80,7 @@ public class FootballProtocolTests
         Assert.True(rig.Host.StepUntil(() => !rig.Main.flagCoin, 4f), "the cup did not take the coin");
         rig.Host.StepSeconds(1.5f);
         Assert.Equal(1, rig.Main.checkCount);
-        Assert.Equal(1, rig.Area("goalHole").Swallowed);
+        Assert.Equal(1, rig.Area("goalHole").CoinsTaken);
         Assert.True(rig.Main.flagPlay, "the play ended with a plate waiting");
     }
 
@@ -98,7 +98,7 @@ public class FootballProtocolTests
         // Held where it is put: no gravity, so it stays in the area at rest.
         body.GravityScale = 0f;
         rig.Host.Step(10);
-        Assert.Equal(taken, rig.Area("goalHole").Swallowed == 1);
+        Assert.Equal(taken, rig.Area("goalHole").CoinsTaken == 1);
     }
 
     [Fact]
