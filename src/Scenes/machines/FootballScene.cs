@@ -198,7 +198,7 @@ public static class FootballScene
         main.coinObj = coin.Object;
         main.coinExit = MachineKit.Block(course, "coinExit", CoinExit + new Vector2(0f, 0.02f), new Vector2(0.56f, 0.46f), Palette.ChromeShadow, 50).Object;
         MachineKit.Block(main.coinExit, "coinExitMouth", CoinExit + new Vector2(0f, -0.18f), new Vector2(0.46f, 0.05f), Palette.Navy, 51);
-        main.seVoice = MachineKit.Sound(system, "seVoice", SoundNames.Fanfare);
+        main.seVoice = MachineKit.Sound(system, "seVoice", SoundNames.Whistle);
 
         var plate = MachineKit.PointPlate(b, controls, new Vector2(-0.9f, -0.3f));
         MachineKit.Finish(b, main, header,
