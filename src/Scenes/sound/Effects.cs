@@ -54,6 +54,16 @@ static class Effects
     const float FanfareHoldSeconds = 0.8f;
     const float BrassReleaseSeconds = 0.35f;
 
+    // Whistle: a referee's pea whistle, a short blast and a long one, over a brief crowd cheer.
+    const float WhistleSeconds = 0.9f;
+    const float WhistleHz = 2900f;
+    const float TrillHz = 34f;
+    const float ShortBlastSeconds = 0.1f;
+    const float BlastGapSeconds = 0.06f;
+    const float LongBlastSeconds = 0.34f;
+    const float CheerHz = 900f;
+    const float CheerDecaySeconds = 0.28f;
+
     // Lever: the catch, then the spring return.
     const float LeverSeconds = 0.3f;
     const float LeverReturnSeconds = 0.085f;
@@ -194,6 +204,30 @@ static class Effects
         for (int i = 0; i < sparkle.Length; i++)
             Mix.Bell(b, chord + i * ArpeggioStepSeconds, Pitch.Hz(sparkle[i]), 0.25f, 0.25f);
         return b;
+    }
+
+    public static float[] Whistle(Rng rng)
+    {
+        var b = Mix.Seconds(WhistleSeconds);
+        Mix.Noise(b, rng, 0f, CheerHz, 0.7f, 0.35f, CheerDecaySeconds, 0.08f);
+        Blast(b, 0f, ShortBlastSeconds);
+        Blast(b, ShortBlastSeconds + BlastGapSeconds, LongBlastSeconds);
+        return b;
+    }
+
+    /// <summary>One blast of the whistle: a high tone the rattling pea trills in pitch and loudness.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Blast(float[] b, float start, float gate)
+    {
+        int i0 = Mix.Frames(start), n = Math.Min(b.Length - i0, Mix.Frames(gate + 0.03f));
+        var adsr = new Adsr(gate, 0.01f, 0.05f, 0.85f, 0.03f);
+        uint phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float trill = Osc.Sin(TrillHz * i * Mix.InvRate);
+            b[i0 + i] += 0.6f * adsr.Next() * (0.75f + 0.25f * trill) * Osc.Sin(phase);
+            phase += Osc.Inc(WhistleHz * (1f + 0.02f * trill));
+        }
     }
 
     /// <summary>

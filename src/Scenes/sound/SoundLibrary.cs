@@ -39,6 +39,7 @@ public sealed class SoundLibrary
         new(SoundNames.Prize, Kind.OneShot, 0f, Effects.Prize),
         new(SoundNames.Reward, Kind.OneShot, 0f, Effects.Reward),
         new(SoundNames.Fanfare, Kind.OneShot, 0f, Effects.Fanfare),
+        new(SoundNames.Whistle, Kind.OneShot, -2f, Effects.Whistle),
         new(SoundNames.Lever, Kind.OneShot, -1f, Effects.Lever),
         new(SoundNames.Step, Kind.OneShot, SoftTrimDb, Effects.Step),
         new(SoundNames.Miss, Kind.OneShot, 0f, Effects.Miss),

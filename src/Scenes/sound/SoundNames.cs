@@ -12,6 +12,7 @@ public static class SoundNames
     public const string Prize = "prize";
     public const string Reward = "reward";
     public const string Fanfare = "fanfare";
+    public const string Whistle = "whistle";
     public const string Reel = "reel";
     public const string Lever = "lever";
     public const string Step = "step";
