@@ -6,8 +6,6 @@ using CoinArcade.Desktop.Window;
 using CoinArcade.Platform;
 using CoinArcade.Platform.Record;
 using CoinArcade.Scenes;
-using CoinArcade.Scenes.Art;
-using CoinArcade.Scenes.Sound;
 
 return Launcher.Run(args);
 
@@ -51,10 +49,8 @@ namespace CoinArcade.Desktop
                 return Fail($"no scene named \"{scene}\"; known: {string.Join(", ", SceneCatalog.Names)}");
 
             // Painting, glyph rasterising and sound synthesis are pure CPU work: they run while the record
-            // opens and the window comes up.
-            var art = options.Headless ? null : Task.Run(ArtLibrary.Paint);
-            var glyphs = options.Headless ? null : Task.Run(FontSet.Rasterise);
-            if (!options.Headless) _ = Task.Run(() => SoundLibrary.Shared);
+            // opens and the window comes up. A headless run shows and plays nothing, so it makes none of them.
+            var assets = options.Headless ? null : StartupAssets.Start(sound: !options.Mute);
 
             SqlitePlayerRecord record;
             try
@@ -97,8 +93,7 @@ namespace CoinArcade.Desktop
                     {
                         // Fixed-step and bench runs go as fast as the machine allows.
                         var paced = options.FixedDt is null && options.BenchFrames is null;
-                        window = DesktopWindow.Open(runtime, art!, glyphs!, paced, options.Mute, device.Log);
-                        GameAssets.UseArt(art!.Result);
+                        window = DesktopWindow.Open(runtime, assets!, paced, options.Mute, device.Log);
                     }
                     // A scene opened straight away gets what the title scene would have left running.
                     if (options.Scene is not null && scene != SceneNames.Title) CoinArcade.Scenes.Shell.Survivors.Ensure(runtime, startMusic: true);
@@ -118,7 +113,7 @@ namespace CoinArcade.Desktop
                 {
                     window?.Dispose();
                     record.Checkpoint();
-                    device.Log("stopped");
+                    device.Log($"stopped; peak resident memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MiB");
                 }
             }
         }

@@ -36,10 +36,24 @@ public sealed class DesktopWindow : IDisposable
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>
-    /// Opens the window and the audio device and uploads the painted art; art painting runs meanwhile.
+    /// Opens the window and the audio device and uploads the art as it is painted meanwhile.
     /// <paramref name="paced"/> runs the game's frames at 60 a second (see <see cref="FramePacing"/>); else uncapped.
     /// </summary>
-    public static DesktopWindow Open(GameRuntime runtime, Task<ArtLibrary> art, Task<FontSet.Glyphs> glyphs, bool paced, bool mute, Action<string> log)
+    public static DesktopWindow Open(GameRuntime runtime, StartupAssets assets, bool paced, bool mute, Action<string> log)
+    {
+        var (hz, pacing) = OpenNative(paced);
+        var atlas = new TextureAtlas(ArtLibrary.Specs);
+        foreach (var image in assets.TakePainted()) atlas.Upload(image);
+        var fonts = new FontSet(assets.Glyphs.Result, log);
+        var renderer = new Renderer(atlas, fonts, log);
+        var audio = new RaylibAudio(runtime.Audio.Mixer, mute, assets.Sounds, log);
+        runtime.Audio.Output = audio;
+        log($"window: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, monitor {hz} Hz, {pacing}, atlas pages {atlas.PageCount}, font {fonts.Source}");
+        return new DesktopWindow(runtime, renderer, atlas, fonts, audio);
+    }
+
+    /// <summary>The native window alone, sized and paced as the game's (the bare-window bench opens just this).</summary>
+    internal static (int MonitorHz, FramePacing Pacing) OpenNative(bool paced)
     {
         // raylib's own warnings (no audio device, say) are said once in our log instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -53,13 +67,7 @@ public sealed class DesktopWindow : IDisposable
         var pacing = paced ? FramePacing.For(hz) : FramePacing.Uncapped;
         Raylib.SetTargetFPS(pacing.TargetFps);
         if (pacing.Vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-        var atlas = new TextureAtlas(art.Result.Images);
-        var fonts = new FontSet(glyphs.Result, log);
-        var renderer = new Renderer(atlas, fonts, log);
-        var audio = new RaylibAudio(runtime.Audio.Mixer, mute, log);
-        runtime.Audio.Output = audio;
-        log($"window: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, monitor {hz} Hz, {pacing}, atlas pages {atlas.PageCount}, font {fonts.Source}");
-        return new DesktopWindow(runtime, renderer, atlas, fonts, audio);
+        return (hz, pacing);
     }
 
     /// <summary>The renderer, for screenshots and figures.</summary>

@@ -7,16 +7,20 @@ namespace CoinArcade.Desktop.Window;
 
 /// <summary>
 /// Plays the runtime's voices through raylib: one-shots and short clips as sound aliases (many may overlap),
-/// looping clips as music streams from an in-memory WAV, so loops wrap without a gap. Without a usable audio
-/// device every call is a no-op and one log line says so.
+/// looping clips as music streams from an in-memory WAV, so loops wrap without a gap. A clip's samples are its own
+/// or, for a clip known by name and length only (the scenes' clips), those the sound library synthesised under its
+/// name. Without a usable audio device every call is a no-op and one log line says so.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
     // Above this many overlapping plays of one clip, the oldest is cut short.
     const int MaxAliasesPerClip = 12;
 
-    sealed class ClipData
+    sealed class ClipData(float[] samples, int channels, int sampleRate)
     {
+        public readonly float[] Samples = samples;
+        public readonly int Channels = channels;
+        public readonly int SampleRate = sampleRate;
         public Sound Base;
         public bool HasBase;
         public readonly List<Sound> Free = new();
@@ -39,16 +43,21 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     }
 
     readonly AudioMixer mixer;
+    readonly Task<SoundLibrary>? sounds;
     readonly Action<string> log;
     readonly Dictionary<AudioClip, ClipData> clips = new(ReferenceEqualityComparer.Instance);
     readonly List<Voice> voices = new();
     readonly bool ready;
     bool warnedInvalid;
 
-    /// <summary>Opens the audio device unless muted; a missing device leaves the game silent.</summary>
-    public RaylibAudio(AudioMixer mixer, bool mute, Action<string> log)
+    /// <summary>
+    /// Opens the audio device unless muted; a missing device leaves the game silent. <paramref name="sounds"/> gives
+    /// the samples of clips that bring none; the first play of such a clip waits for it.
+    /// </summary>
+    public RaylibAudio(AudioMixer mixer, bool mute, Task<SoundLibrary>? sounds, Action<string> log)
     {
         this.mixer = mixer;
+        this.sounds = sounds;
         this.log = log;
         if (mute)
         {
@@ -114,7 +123,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         };
         if (v.IsMusic)
         {
-            EnsureWav(data, voice.Clip);
+            EnsureWav(data, voice.Clip.Name);
             fixed (byte* ext = ".wav\0"u8) v.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, data.Wav, data.WavLength);
             if (!Raylib.IsMusicValid(v.Music))
             {
@@ -126,7 +135,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         }
         else
         {
-            if (!EnsureSound(data, voice.Clip)) return;
+            if (!EnsureSound(data)) return;
             if (data.Free.Count == 0 && data.Live >= MaxAliasesPerClip) CutOldest(voice.Clip);
             if (data.Free.Count > 0)
             {
@@ -234,29 +243,24 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     ClipData? Data(AudioClip clip)
     {
         if (clips.TryGetValue(clip, out var data)) return data;
-        if (clip.Samples is not { Length: > 0 })
-        {
-            log($"audio: clip \"{clip.Name}\" has no samples; it stays silent");
-            clips[clip] = null!;
-            return null;
-        }
-        data = new ClipData();
-        clips[clip] = data;
+        if (clip.Samples is { Length: > 0 } own) data = new ClipData(own, clip.Channels, clip.SampleRate);
+        else if (sounds?.Result.TryGet(clip.Name, out var synth) == true) data = new ClipData(synth.Samples, synth.Channels, synth.SampleRate);
+        else log($"audio: clip \"{clip.Name}\" has no samples; it stays silent");
+        clips[clip] = data!;
         return data;
     }
 
-    bool EnsureSound(ClipData data, AudioClip clip)
+    bool EnsureSound(ClipData data)
     {
         if (data.HasBase) return true;
-        var samples = clip.Samples!;
-        fixed (float* p = samples)
+        fixed (float* p = data.Samples)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)(samples.Length / clip.Channels),
-                SampleRate = (uint)clip.SampleRate,
+                SampleCount = (uint)(data.Samples.Length / data.Channels),
+                SampleRate = (uint)data.SampleRate,
                 SampleSize = 32,
-                Channels = (uint)clip.Channels,
+                Channels = (uint)data.Channels,
                 Data = p,
             };
             data.Base = Raylib.LoadSoundFromWave(wave);
@@ -266,13 +270,15 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         return true;
     }
 
-    void EnsureWav(ClipData data, AudioClip clip)
+    // Written straight into native memory: a managed copy of the music's WAV would outlive the start-up collection.
+    void EnsureWav(ClipData data, string name)
     {
         if (data.Wav is not null) return;
-        var wav = WavWriter.ToBytes(new SynthClip(clip.Name, clip.Samples!, clip.Channels, loop: true, clip.SampleRate));
-        data.Wav = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-        wav.CopyTo(new Span<byte>(data.Wav, wav.Length));
-        data.WavLength = wav.Length;
+        var clip = new SynthClip(name, data.Samples, data.Channels, loop: true, data.SampleRate);
+        var length = WavWriter.Size(clip);
+        data.Wav = (byte*)NativeMemory.Alloc((nuint)length);
+        WavWriter.Write(clip, new Span<byte>(data.Wav, length));
+        data.WavLength = length;
     }
 
     // A null audio backend reports ready but makes no playable objects: go silent, saying so once.

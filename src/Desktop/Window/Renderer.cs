@@ -38,8 +38,31 @@ public sealed class Renderer : IDisposable
         this.atlas = atlas;
         this.fonts = fonts;
         this.log = log;
-        target = Raylib.LoadRenderTexture(Platform.Screen.Width, Platform.Screen.Height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        target = LoadScreenTarget();
+    }
+
+    /// <summary>
+    /// A render texture the size of the virtual screen, filtered for scaling into the window. It has no depth
+    /// buffer (raylib's own render textures do): flat drawing never tests depth, and the software renderer would
+    /// hold and clear one more screen of memory every frame.
+    /// </summary>
+    internal static unsafe RenderTexture2D LoadScreenTarget()
+    {
+        const int W = Platform.Screen.Width, H = Platform.Screen.Height;
+        var fbo = Rlgl.LoadFramebuffer();
+        var color = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, W, H, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = W,
+            Height = H,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(fbo, color.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(fbo)) throw new InvalidOperationException("the graphics driver cannot render into a texture");
+        Rlgl.DisableFramebuffer();
+        Raylib.SetTextureFilter(color, TextureFilter.Bilinear);
+        return new RenderTexture2D { Id = fbo, Texture = color };
     }
 
     /// <summary>The virtual screen's texture (for screenshots and presenting).</summary>
@@ -341,8 +364,7 @@ public sealed class Renderer : IDisposable
     void EnsureEffectSource()
     {
         if (effectSourceReady) return;
-        effectSource = Raylib.LoadRenderTexture(Platform.Screen.Width, Platform.Screen.Height);
-        Raylib.SetTextureFilter(effectSource.Texture, TextureFilter.Bilinear);
+        effectSource = LoadScreenTarget();
         effectSourceReady = true;
     }
 

@@ -64,9 +64,14 @@ static class Music
 
     static int BeatFrame(float beat) => Mix.Frames(beat * SecondsPerBeat);
 
+    static string[] ChordBars() => Chords.Split([' ', '|'], StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>Length of the loop: one chord a bar.</summary>
+    public static readonly float LoopSeconds = ChordBars().Length * BeatsPerBar * SecondsPerBeat;
+
     public static float[] Render()
     {
-        string[] chordBars = Chords.Split([' ', '|'], StringSplitOptions.RemoveEmptyEntries);
+        string[] chordBars = ChordBars();
         int bars = chordBars.Length, loop = BeatFrame(bars * BeatsPerBar), total = BeatFrame((bars + TailBars) * BeatsPerBar);
         var l = new float[total];
         var r = new float[total];
