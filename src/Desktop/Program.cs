@@ -48,9 +48,9 @@ namespace CoinArcade.Desktop
             if (!SceneCatalog.Names.Contains(scene))
                 return Fail($"no scene named \"{scene}\"; known: {string.Join(", ", SceneCatalog.Names)}");
 
-            // Painting, glyph rasterising and sound synthesis are pure CPU work: they run while the record
-            // opens and the window comes up. A headless run shows and plays nothing, so it makes none of them.
-            var assets = options.Headless ? null : StartupAssets.Start(sound: !options.Mute);
+            // Painting and glyph rasterising are pure CPU work: they run while the record opens and the window comes
+            // up. A headless run shows and plays nothing, so it paints nothing (nor synthesises any sound).
+            var assets = options.Headless ? null : StartupAssets.Start();
 
             SqlitePlayerRecord record;
             try

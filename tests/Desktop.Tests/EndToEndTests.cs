@@ -199,6 +199,45 @@ public class EndToEndTests : IDisposable
         Assert.False(Directory.Exists(data), "a refused start made the data folder");
     }
 
+    /// <summary>The peak resident memory the run's log ends with, in MiB.</summary>
+    static int PeakMemory(string data)
+    {
+        var last = File.ReadLines(Path.Combine(data, "coinarcade.log")).Last();
+        var m = System.Text.RegularExpressions.Regex.Match(last, @"stopped; peak resident memory (\d+) MiB$");
+        Assert.True(m.Success, $"the log ends with \"{last}\"");
+        return int.Parse(m.Groups[1].Value);
+    }
+
+    [Fact]
+    public void A_headless_run_from_the_title_to_the_hub_paints_and_synthesises_nothing()
+    {
+        var data = Path.Combine(dir, "data");
+        var r = GameProcess.Run(["--headless", "--data-dir", data, "--fixed-dt", "0.02", "--exit-after", "4"], window: false);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        // The painted kit alone is tens of MiB of canvases, the synthesised clips more.
+        Assert.InRange(PeakMemory(data), 1, 100);
+    }
+
+    [Fact]
+    public void With_a_sound_device_the_clips_are_synthesised_and_played_without_a_complaint()
+    {
+        Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");
+        // ALSA's null device takes whatever is played: a sound card that every machine has.
+        var home = Path.Combine(dir, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        var data = Path.Combine(dir, "data");
+        // The kit plays a clip for each picture tapped; the title starts the music (a loop from its WAV) at 2.95 s.
+        var taps = Script(Enumerable.Range(0, 8).Select(i => $"{0.2 + 0.1 * i:0.0} tap {100 + 60 * i} 150").ToArray());
+        var r = GameProcess.Run(["--data-dir", data, "--fixed-dt", "0.02", "--scene", "kit", "--input", taps, "--exit-after", "1.5"], window: true,
+            environment: new() { ["HOME"] = home });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        var log = File.ReadAllText(Path.Combine(data, "coinarcade.log"));
+        if (log.Contains("no audio device")) return;
+        Assert.DoesNotContain("has no samples", log);
+        Assert.DoesNotContain("cannot play", log);
+    }
+
     [Fact]
     public void A_bad_script_line_names_its_line_and_starts_nothing()
     {

@@ -9,9 +9,10 @@ static class GameProcess
 
     static string Executable => Path.Combine(AppContext.BaseDirectory, "coinarcade.dll");
 
-    public static Result Run(IEnumerable<string> args, bool window, int timeoutSeconds = 60)
+    public static Result Run(IEnumerable<string> args, bool window, int timeoutSeconds = 60, Dictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (key, value) in environment ?? []) psi.Environment[key] = value;
         if (window)
         {
             psi.FileName = "xvfb-run";

@@ -46,7 +46,7 @@ public sealed class DesktopWindow : IDisposable
         foreach (var image in assets.TakePainted()) atlas.Upload(image);
         var fonts = new FontSet(assets.Glyphs.Result, log);
         var renderer = new Renderer(atlas, fonts, log);
-        var audio = new RaylibAudio(runtime.Audio.Mixer, mute, assets.Sounds, log);
+        var audio = new RaylibAudio(runtime.Audio.Mixer, mute, log);
         runtime.Audio.Output = audio;
         log($"window: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, monitor {hz} Hz, {pacing}, atlas pages {atlas.PageCount}, font {fonts.Source}");
         return new DesktopWindow(runtime, renderer, atlas, fonts, audio);

@@ -8,17 +8,18 @@ namespace CoinArcade.Desktop.Window;
 /// <summary>
 /// Plays the runtime's voices through raylib: one-shots and short clips as sound aliases (many may overlap),
 /// looping clips as music streams from an in-memory WAV, so loops wrap without a gap. A clip's samples are its own
-/// or, for a clip known by name and length only (the scenes' clips), those the sound library synthesised under its
-/// name. Without a usable audio device every call is a no-op and one log line says so.
+/// or, for a clip known by name and length only (the scenes' clips), the ones synthesised under its name into the
+/// <see cref="SoundBank"/>, which is made only once a device is there to play it. Without a usable audio device every
+/// call is a no-op, nothing is synthesised, and one log line says so.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
     // Above this many overlapping plays of one clip, the oldest is cut short.
     const int MaxAliasesPerClip = 12;
 
-    sealed class ClipData(float[] samples, int channels, int sampleRate)
+    sealed class ClipData(float[]? samples, int channels, int sampleRate)
     {
-        public readonly float[] Samples = samples;
+        public readonly float[]? Samples = samples;
         public readonly int Channels = channels;
         public readonly int SampleRate = sampleRate;
         public Sound Base;
@@ -26,6 +27,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         public readonly List<Sound> Free = new();
         public byte* Wav;
         public int WavLength;
+        // Whether the WAV image is this output's to free (the bank frees its own).
+        public bool OwnsWav;
         public int Live;
     }
 
@@ -43,7 +46,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     }
 
     readonly AudioMixer mixer;
-    readonly Task<SoundLibrary>? sounds;
+    readonly Task<SoundBank>? sounds;
     readonly Action<string> log;
     readonly Dictionary<AudioClip, ClipData> clips = new(ReferenceEqualityComparer.Instance);
     readonly List<Voice> voices = new();
@@ -51,13 +54,12 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     bool warnedInvalid;
 
     /// <summary>
-    /// Opens the audio device unless muted; a missing device leaves the game silent. <paramref name="sounds"/> gives
-    /// the samples of clips that bring none; the first play of such a clip waits for it.
+    /// Opens the audio device unless muted; a missing device leaves the game silent. With a device, the clips are
+    /// synthesised in the background; the first play of a clip waits for them.
     /// </summary>
-    public RaylibAudio(AudioMixer mixer, bool mute, Task<SoundLibrary>? sounds, Action<string> log)
+    public RaylibAudio(AudioMixer mixer, bool mute, Action<string> log)
     {
         this.mixer = mixer;
-        this.sounds = sounds;
         this.log = log;
         if (mute)
         {
@@ -68,6 +70,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
         if (!ready) log("audio: no audio device is available; the game runs silent");
+        else sounds = Task.Run(SoundBank.Synthesise);
     }
 
     /// <summary>Whether sound actually reaches a device.</summary>
@@ -244,7 +247,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     {
         if (clips.TryGetValue(clip, out var data)) return data;
         if (clip.Samples is { Length: > 0 } own) data = new ClipData(own, clip.Channels, clip.SampleRate);
-        else if (sounds?.Result.TryGet(clip.Name, out var synth) == true) data = new ClipData(synth.Samples, synth.Channels, synth.SampleRate);
+        else if (sounds?.Result.TryGet(clip.Name, out var made) == true)
+            data = new ClipData(made.Samples, made.Channels, made.SampleRate) { Wav = made.Wav, WavLength = made.WavLength };
         else log($"audio: clip \"{clip.Name}\" has no samples; it stays silent");
         clips[clip] = data!;
         return data;
@@ -253,18 +257,29 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     bool EnsureSound(ClipData data)
     {
         if (data.HasBase) return true;
-        fixed (float* p = data.Samples)
+        if (data.Samples is null)
         {
-            var wave = new Wave
+            // A looping clip kept only as its WAV, played once through.
+            fixed (byte* ext = ".wav\0"u8)
             {
-                SampleCount = (uint)(data.Samples.Length / data.Channels),
-                SampleRate = (uint)data.SampleRate,
-                SampleSize = 32,
-                Channels = (uint)data.Channels,
-                Data = p,
-            };
-            data.Base = Raylib.LoadSoundFromWave(wave);
+                var fromWav = Raylib.LoadWaveFromMemory((sbyte*)ext, data.Wav, data.WavLength);
+                data.Base = Raylib.LoadSoundFromWave(fromWav);
+                Raylib.UnloadWave(fromWav);
+            }
         }
+        else
+            fixed (float* p = data.Samples)
+            {
+                var wave = new Wave
+                {
+                    SampleCount = (uint)(data.Samples.Length / data.Channels),
+                    SampleRate = (uint)data.SampleRate,
+                    SampleSize = 32,
+                    Channels = (uint)data.Channels,
+                    Data = p,
+                };
+                data.Base = Raylib.LoadSoundFromWave(wave);
+            }
         if (!Raylib.IsSoundValid(data.Base)) return BackendCannotPlay();
         data.HasBase = true;
         return true;
@@ -274,11 +289,12 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     void EnsureWav(ClipData data, string name)
     {
         if (data.Wav is not null) return;
-        var clip = new SynthClip(name, data.Samples, data.Channels, loop: true, data.SampleRate);
+        var clip = new SynthClip(name, data.Samples!, data.Channels, loop: true, data.SampleRate);
         var length = WavWriter.Size(clip);
         data.Wav = (byte*)NativeMemory.Alloc((nuint)length);
         WavWriter.Write(clip, new Span<byte>(data.Wav, length));
         data.WavLength = length;
+        data.OwnsWav = true;
     }
 
     // A null audio backend reports ready but makes no playable objects: go silent, saying so once.
@@ -298,9 +314,10 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             if (data is null) continue;
             foreach (var s in data.Free) Raylib.UnloadSoundAlias(s);
             if (data.HasBase) Raylib.UnloadSound(data.Base);
-            if (data.Wav is not null) NativeMemory.Free(data.Wav);
+            if (data.OwnsWav) NativeMemory.Free(data.Wav);
         }
         clips.Clear();
+        if (sounds is { IsCompletedSuccessfully: true }) sounds.Result.Dispose();
         Raylib.CloseAudioDevice();
     }
 

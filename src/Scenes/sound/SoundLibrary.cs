@@ -102,8 +102,22 @@ public sealed class SoundLibrary
         // Last first: the music, by far the longest, then starts at once instead of after the effects.
         int last = Recipes.Length - 1;
         if (parallel) Parallel.For(0, Recipes.Length, k => clips[last - k] = Make(Recipes[last - k]));
-        else for (int i = 0; i < Recipes.Length; i++) clips[i] = Make(Recipes[i]);
+        else
+        {
+            var i = 0;
+            BuildEach(clip => clips[i++] = clip);
+        }
         return new SoundLibrary(clips);
+    }
+
+    /// <summary>
+    /// Synthesises the clips one after another on the calling thread, in the order of <see cref="Names"/>, handing
+    /// each to <paramref name="sink"/> as soon as it is made, so a front end can turn it into what it plays and let
+    /// the samples go: the whole library never needs to be alive at once.
+    /// </summary>
+    public static void BuildEach(Action<SynthClip> sink)
+    {
+        foreach (var recipe in Recipes) sink(Make(recipe));
     }
 
     static SynthClip Make(Recipe r)
