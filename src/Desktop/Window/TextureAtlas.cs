@@ -6,14 +6,23 @@ namespace CoinArcade.Desktop.Window;
 
 /// <summary>
 /// Where one painted image lives in an atlas page: the page's texture, its UV rectangle, and what drawing needs
-/// of the image (its size, density, nine-slice borders and whether every pixel is opaque; the pixels stay on the
-/// texture only).
+/// of the image (its size, density, nine-slice borders and which of its parts have no translucent pixel; the
+/// pixels stay on the texture only).
 /// </summary>
 public readonly record struct AtlasRegion(uint Texture, Vector2 UvMin, Vector2 UvMax, int Width, int Height, float Density, NineSlice? Border,
-    bool Opaque = false)
+    int OpaqueParts = 0)
 {
+    /// <summary>Every part: the whole image is opaque.</summary>
+    public const int AllParts = (1 << 9) - 1;
+
     /// <summary>UV of a point given in the image's own 0..1 coordinates (v down).</summary>
     public Vector2 Uv(Vector2 local) => UvMin + (UvMax - UvMin) * local;
+
+    /// <summary>Whether every pixel of the whole image is opaque.</summary>
+    public bool Opaque => OpaqueParts == AllParts;
+
+    /// <summary>Whether every pixel of nine-slice part (column, row), each 0 to 2, is opaque.</summary>
+    public bool PartOpaque(int column, int row) => (OpaqueParts & (1 << (row * 3 + column))) != 0;
 }
 
 /// <summary>
@@ -79,10 +88,10 @@ public sealed class TextureAtlas : IDisposable
         if (!spots.Remove(image.Name, out var place)) throw new InvalidOperationException($"image {image.Name} has no place in the atlas, or is there already");
         int w = image.Width + Padding * 2, h = image.Height + Padding * 2;
         if (tile.Length < w * h * 4) tile = new byte[w * h * 4];
-        var opaque = Pad(image, tile, w);
+        Pad(image, tile, w);
         fixed (byte* p = tile)
             Raylib.UpdateTextureRec(place.Page, new Rectangle(place.X - Padding, place.Y - Padding, w, h), p);
-        regions[image.Name] = regions[image.Name] with { Opaque = opaque };
+        regions[image.Name] = regions[image.Name] with { OpaqueParts = OpaquePartsOf(image) };
         if (spots.Count == 0) tile = [];
     }
 
@@ -97,14 +106,10 @@ public sealed class TextureAtlas : IDisposable
         }
     }
 
-    /// <summary>
-    /// Writes the image into <paramref name="into"/> (rows <paramref name="stride"/> pixels wide) with its edge pixels
-    /// repeated into the padding; true when every pixel is fully opaque.
-    /// </summary>
-    static bool Pad(PaintedImage img, byte[] into, int stride)
+    /// <summary>Writes the image into <paramref name="into"/> (rows <paramref name="stride"/> pixels wide) with its edge pixels repeated into the padding.</summary>
+    static void Pad(PaintedImage img, byte[] into, int stride)
     {
         var src = img.Rgba;
-        var opaque = true;
         for (var yy = -Padding; yy < img.Height + Padding; yy++)
         {
             var sy = Math.Clamp(yy, 0, img.Height - 1);
@@ -117,10 +122,24 @@ public sealed class TextureAtlas : IDisposable
                 into[d + 1] = src[s + 1];
                 into[d + 2] = src[s + 2];
                 into[d + 3] = src[s + 3];
-                opaque &= src[s + 3] == 255;
             }
         }
-        return opaque;
+    }
+
+    /// <summary>The parts of the image (see <see cref="AtlasRegion.OpaqueParts"/>) with no translucent pixel; an image without borders is one part standing for all nine.</summary>
+    public static int OpaquePartsOf(PaintedImage img)
+    {
+        var b = img.Border ?? new NineSlice(img.Width, img.Height, 0, 0);
+        var seeThrough = 0;
+        for (var y = 0; y < img.Height; y++)
+        {
+            var row = y < b.Top ? 0 : y < img.Height - b.Bottom ? 1 : 2;
+            for (var x = 0; x < img.Width; x++)
+                if (img.Rgba[(y * img.Width + x) * 4 + 3] != 255)
+                    seeThrough |= 1 << (row * 3 + (x < b.Left ? 0 : x < img.Width - b.Right ? 1 : 2));
+        }
+        if (img.Border is null) return seeThrough == 0 ? AtlasRegion.AllParts : 0;
+        return AtlasRegion.AllParts & ~seeThrough;
     }
 
     public void Dispose()
