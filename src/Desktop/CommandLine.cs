@@ -18,6 +18,7 @@ public sealed record Options
     public string? Input { get; init; }
     public IReadOnlyList<(double Time, string File)> Screenshots { get; init; } = [];
     public int? BenchFrames { get; init; }
+    public int? BenchBare { get; init; }
     public bool Help { get; init; }
 }
 
@@ -42,6 +43,7 @@ public static class CommandLine
           --input FILE       play a timed input script (see README.md: "T tap X Y", "T click NAME", ...)
           --screenshot S FILE  write a PNG of the screen after S seconds (repeatable; needs a window)
           --bench-frames N   run N frames as fast as the window allows, then print frame-time figures
+          --bench-bare N     the same figures of a bare window showing one blank 720 x 1280 texture, to compare
           --help             this text
 
         coinarcade record [--data-dir DIR]                          print the player record as JSON
@@ -84,6 +86,7 @@ public static class CommandLine
                         break;
                     }
                     case "--bench-frames": o = o with { BenchFrames = ParseInt(a, Value(), 10, 1_000_000) }; break;
+                    case "--bench-bare": o = o with { BenchBare = ParseInt(a, Value(), 10, 1_000_000) }; break;
                     case "--help" or "-h": o = o with { Help = true }; break;
                     default: return (null, $"unknown option {a} (see --help)");
                 }

@@ -41,8 +41,12 @@ namespace CoinArcade.Desktop
                 return Fail("screenshots need a window: drop --headless (under a display, or with xvfb-run)");
             if (options.Headless && options.BenchFrames is not null)
                 return Fail("--bench-frames measures the window: drop --headless (under a display, or with xvfb-run)");
+            if (options.Headless && options.BenchBare is not null)
+                return Fail("--bench-bare measures a window: drop --headless (under a display, or with xvfb-run)");
             if (!options.Headless && !DesktopWindow.DisplayAvailable())
                 return Fail("no desktop to open a window on (DISPLAY and WAYLAND_DISPLAY are unset): run it under a desktop, with xvfb-run, or pass --headless");
+
+            if (options.BenchBare is { } bare) return BareWindow.Run(bare);
 
             var scene = options.Scene ?? SceneNames.Title;
             if (!SceneCatalog.Names.Contains(scene))
@@ -145,6 +149,11 @@ namespace CoinArcade.Desktop
                     last = now;
                 }
 
+                // Figures are of a scene settled past its fade-in; the title would hand over to the hub at 3 s, so
+                // from then on its clock stands still and every counted frame shows the title.
+                var settled = runtime.Time.UnscaledTime >= FrameFigures.SettleSeconds;
+                if (bench is not null && settled && runtime.Scenes.Current == SceneNames.Title) runtime.Time.TimeScale = 0f;
+
                 var frameStart = Stopwatch.GetTimestamp();
                 if (player is not null) player.BeforeFrame(runtime.Time.UnscaledTime);
                 else window?.FeedInput();
@@ -153,9 +162,10 @@ namespace CoinArcade.Desktop
                 if (window is not null)
                 {
                     window.Present(device.ShakeOffset(runtime.Time.UnscaledTime));
-                    if (bench is not null && bench.Add(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, gameSeconds, window.LastDrawSeconds))
+                    var r = window.Renderer;
+                    if (bench is not null && settled && bench.Add(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, gameSeconds, window.LastDrawSeconds, r.LastOverdraw))
                     {
-                        Console.WriteLine(bench.Report(runtime.Scenes.Current ?? "?", window.Renderer));
+                        Console.WriteLine(bench.Report(runtime.Scenes.Current ?? "?", $"{r.LastQuads} quads, {r.LastTexts} texts"));
                         break;
                     }
                     if (player is not null)

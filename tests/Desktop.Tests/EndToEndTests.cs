@@ -187,6 +187,8 @@ public class EndToEndTests : IDisposable
     [InlineData(new[] { "--input", "/nonexistent/script.txt" }, "cannot read input script /nonexistent/script.txt")]
     [InlineData(new[] { "--headless", "--screenshot", "1", "x.png" }, "screenshots need a window")]
     [InlineData(new[] { "--headless", "--bench-frames", "100" }, "--bench-frames measures the window")]
+    [InlineData(new[] { "--headless", "--bench-bare", "100" }, "--bench-bare measures a window")]
+    [InlineData(new[] { "--bench-bare", "5" }, "option --bench-bare: \"5\" is not a whole number from 10")]
     [InlineData(new[] { "--headless", "--scene", "scenes/none" }, "no scene named \"scenes/none\"")]
     public void A_bad_command_line_is_one_clear_line_and_exit_code_2_with_nothing_written(string[] args, string message)
     {
@@ -216,6 +218,26 @@ public class EndToEndTests : IDisposable
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         // The painted kit alone is tens of MiB of canvases, the synthesised clips more.
         Assert.InRange(PeakMemory(data), 1, 100);
+    }
+
+    [Fact]
+    public void The_frame_bench_of_the_title_measures_the_title_though_it_hands_over_at_3_s()
+    {
+        Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");
+        // A tenth of a second a frame: the 30 warm-up and 40 counted frames run well past the handover.
+        var r = GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--mute", "--fixed-dt", "0.1", "--bench-frames", "40"], window: true);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.StartsWith("bench scenes/qm11_title00: 40 frames;", r.Stdout);
+        Assert.Matches(@"overdraw median \d\.\d\d, max \d\.\d\d screens", r.Stdout);
+    }
+
+    [Fact]
+    public void The_bare_window_bench_prints_the_same_figures()
+    {
+        Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");
+        var r = GameProcess.Run(["--bench-bare", "20"], window: true);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Matches(@"^bench bare window: 20 frames; frame median [\d.]+ ms, p99 [\d.]+ ms;.* cores busy; .*peak \d+ MiB", r.Stdout);
     }
 
     [Fact]
