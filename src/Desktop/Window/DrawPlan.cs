@@ -173,7 +173,8 @@ public sealed class DrawPlan
         q.TopLeft.Y == q.TopRight.Y && q.BottomLeft.Y == q.BottomRight.Y && q.TopLeft.X == q.BottomLeft.X && q.TopRight.X == q.BottomRight.X;
 
     // Pictures drawn as one quad can be drawn as bands around a hole; nine-slices are left whole.
-    static bool Cuttable(Image image, in Quad q) => AxisAligned(q) && (image.Sprite is null || ArtLibrary.Spec(image.Sprite.Name).Border is null);
+    static bool Cuttable(Image image, in Quad q) =>
+        AxisAligned(q) && (image.Sprite is null || !ArtLibrary.TryGetSpec(image.Sprite.Name, out var spec) || spec.Border is null);
 
     /// <summary>The rectangle an image covers with opaque pixels: all of it, or its nine-slice middle; false for none.</summary>
     bool OpaqueRect(in UiDrawItem item, out ScreenRect rect)
@@ -184,7 +185,7 @@ public sealed class DrawPlan
         var r = ScreenRect.Bounds(item.Quad);
         if (parts != AtlasRegion.AllParts)
         {
-            var spec = image.Sprite is null ? default : ArtLibrary.Spec(image.Sprite.Name);
+            if (image.Sprite is null || !ArtLibrary.TryGetSpec(image.Sprite.Name, out var spec)) return false;
             if (spec.Border is not { } b || (parts & MiddlePart) == 0) return false;
             // Borders keep their painted size on the screen, as the renderer draws them.
             var px = item.PixelScale / spec.Density;

@@ -307,6 +307,8 @@ public sealed class Renderer : IDisposable
         for (var j = 0; j < 3; j++)
         for (var i = 0; i < 3; i++)
         {
+            // A piece stretched one way only has rows (or columns) of no size.
+            if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
             Quad(region,
                 q.PointAt(new Vector2(xs[i], ys[j])), q.PointAt(new Vector2(xs[i + 1], ys[j])),
                 q.PointAt(new Vector2(xs[i + 1], ys[j + 1])), q.PointAt(new Vector2(xs[i], ys[j + 1])),

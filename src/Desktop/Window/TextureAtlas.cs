@@ -53,9 +53,6 @@ public sealed class TextureAtlas : IDisposable
 
     public int PageCount => pages.Count;
 
-    /// <summary>Images placed but not uploaded yet.</summary>
-    public int Pending => spots.Count;
-
     /// <summary>Plans the pages for these images and makes them empty (needs the window); upload each with <see cref="Upload"/>.</summary>
     public TextureAtlas(IReadOnlyList<ArtSpec> images)
     {

@@ -29,6 +29,9 @@ public sealed class ArtLibrary
     public static ArtSpec Spec(string name) =>
         SpecsByName.TryGetValue(name, out var spec) ? spec : throw new KeyNotFoundException($"no painted image named '{name}'");
 
+    /// <summary>The size, density and borders of the named image, if the kit paints one of that name.</summary>
+    public static bool TryGetSpec(string name, out ArtSpec spec) => SpecsByName.TryGetValue(name, out spec);
+
     /// <summary>Paints every image and keeps them all; the images are independent, so they are painted on all cores.</summary>
     public static ArtLibrary Paint()
     {

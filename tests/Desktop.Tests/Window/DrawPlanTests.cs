@@ -84,6 +84,21 @@ public class DrawPlanTests
         Assert.Single(plan.World);
     }
 
+    [Fact]
+    public void A_picture_the_kit_does_not_paint_is_still_planned()
+    {
+        var host = new HeadlessHost();
+        host.With("s", b =>
+        {
+            var canvas = UiKit.Canvas(b, "canvas");
+            UiKit.Image(canvas, "stranger", new Sprite("no such picture", 10, 10), 0, 0, 720, 640);
+            UiKit.Image(canvas, "panel", GameAssets.Sprite(ArtNames.Panel9), 0, 0, 720, 640);
+        }).Load("s");
+        var plan = new DrawPlan(_ => AtlasRegion.AllParts);
+        plan.Collect(host.Runtime);
+        Assert.Equal(2, plan.Ui.Count);
+    }
+
     public static TheoryData<float[], float> Polygons => new()
     {
         // A square inside the screen.
