@@ -12,8 +12,11 @@ public static class SceneBench
         foreach (var scene in SceneCatalog.Names)
         {
             var host = Open(scene);
+            // The title hands over to the hub at 3 s, well within the measured frames: its clock stands still
+            // instead, so every frame measured is the title's.
+            if (scene == SceneNames.Title) host.Runtime.Time.TimeScale = 0f;
             var r = Measure.Run(() => host.Step(), iterations: 3000, warmup: 300);
-            Measure.Print($"scene {scene}", r);
+            Measure.Print($"scene {host.Runtime.Scenes.Current}", r);
         }
     }
 

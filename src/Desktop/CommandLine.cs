@@ -20,6 +20,7 @@ public sealed record Options
     public int? BenchFrames { get; init; }
     public bool Debug { get; init; }
     public string? WriteIcon { get; init; }
+    public int? BenchBare { get; init; }
     public bool Help { get; init; }
 }
 
@@ -47,6 +48,7 @@ public static class CommandLine
           --bench-frames N   run N frames as fast as the window allows, then print frame-time figures
           --debug            the developer panel: F12 opens it over any scene
           --write-icon FILE  write the game's icon as a 256 x 256 PNG, then exit
+          --bench-bare N     the same figures of a bare window showing one blank 720 x 1280 texture, to compare
           --help             this text
 
         coinarcade record [--data-dir DIR]                          print the player record as JSON
@@ -95,6 +97,7 @@ public static class CommandLine
                     case "--bench-frames": o = o with { BenchFrames = ParseInt(a, Value(), 10, 1_000_000) }; break;
                     case "--debug": o = o with { Debug = true }; break;
                     case "--write-icon": o = o with { WriteIcon = NonEmpty(a, Value()) }; break;
+                    case "--bench-bare": o = o with { BenchBare = ParseInt(a, Value(), 10, 1_000_000) }; break;
                     case "--help" or "-h": o = o with { Help = true }; break;
                     default: return (null, $"unknown option {a} (see --help)");
                 }

@@ -51,16 +51,18 @@ namespace CoinArcade.Desktop
             if (ScreenshotTarget.Check(options, script) is { } unwritable) return Fail(unwritable);
             script = [.. script.Concat(options.Screenshots.Select(s => (ScriptEvent)new ScreenshotEvent(s.Time, 0, s.File))).OrderBy(e => e.Time)];
             if (!options.Headless && DesktopWindow.DisplayProblem() is { } noWindow) return Fail(noWindow);
+            if (options.Headless && options.BenchBare is not null)
+                return Fail("--bench-bare measures a window: drop --headless (under a display, or with xvfb-run)");
+
+            if (options.BenchBare is { } bare) return BareWindow.Run(bare);
 
             var scene = options.Scene ?? SceneNames.Title;
             if (!SceneCatalog.Names.Contains(scene))
                 return Fail($"no scene named \"{scene}\"; known: {string.Join(", ", SceneCatalog.Names)}");
 
-            // Painting, glyph rasterising and sound synthesis are pure CPU work: they run while the record
-            // opens and the window comes up.
-            var art = options.Headless ? null : Task.Run(ArtLibrary.Paint);
-            var glyphs = options.Headless ? null : Task.Run(FontSet.Rasterise);
-            if (!options.Headless) _ = Task.Run(() => SoundLibrary.Shared);
+            // Painting and glyph rasterising are pure CPU work: they run while the record opens and the window comes
+            // up. A headless run shows and plays nothing, so it paints nothing (nor synthesises any sound).
+            var assets = options.Headless ? null : StartupAssets.Start();
 
             string folder;
             try
@@ -110,11 +112,10 @@ namespace CoinArcade.Desktop
                     {
                         // Fixed-step and bench runs go as fast as the machine allows.
                         var paced = options.FixedDt is null && options.BenchFrames is null;
-                        window = DesktopWindow.Open(runtime, art!, glyphs!, paced, options.Mute, device.Log,
+                        window = DesktopWindow.Open(runtime, assets!, paced, options.Mute, device.Log,
                             new WindowPlacementFile(record.Folder, device.Log));
                         // A scripted or measured run keeps drawing, so it plays the same whatever the window shows.
                         window.IdleWhenUnseen = paced && script.Count == 0;
-                        GameAssets.UseArt(art!.Result);
                     }
                     if (options.Debug)
                     {
@@ -145,7 +146,7 @@ namespace CoinArcade.Desktop
                         Console.Error.WriteLine($"coinarcade: {lost}");
                         code = UnsavedRecordExit;
                     }
-                    device.Log("stopped");
+                    device.Log($"stopped; peak resident memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MiB");
                 }
                 return code;
             }
@@ -178,6 +179,11 @@ namespace CoinArcade.Desktop
                     last = now;
                 }
 
+                // Figures are of a scene settled past its fade-in; the title would hand over to the hub at 3 s, so
+                // from then on its clock stands still and every counted frame shows the title.
+                var settled = runtime.Time.UnscaledTime >= FrameFigures.SettleSeconds;
+                if (bench is not null && settled && runtime.Scenes.Current == SceneNames.Title) runtime.Time.TimeScale = 0f;
+
                 var frameStart = Stopwatch.GetTimestamp();
                 if (player is not null) player.BeforeFrame(runtime.Time.UnscaledTime);
                 else window?.FeedInput();
@@ -186,9 +192,10 @@ namespace CoinArcade.Desktop
                 if (window is not null)
                 {
                     window.Present(device.ShakeOffset(runtime.Time.UnscaledTime));
-                    if (bench is not null && bench.Add(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, gameSeconds, window.LastDrawSeconds))
+                    var r = window.Renderer;
+                    if (bench is not null && settled && bench.Add(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, gameSeconds, window.LastDrawSeconds, r.LastOverdraw))
                     {
-                        Console.WriteLine(bench.Report(runtime.Scenes.Current ?? "?", window.Renderer));
+                        Console.WriteLine(bench.Report(runtime.Scenes.Current ?? "?", $"{r.LastQuads} quads, {r.LastTexts} texts"));
                         break;
                     }
                     if (player is not null)

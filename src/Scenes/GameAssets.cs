@@ -5,21 +5,16 @@ using CoinArcade.Scenes.Sound;
 namespace CoinArcade.Scenes;
 
 /// <summary>
-/// The sprites and clips scene builders put on their objects, made once per process from the painted art
-/// and the synthesised sound. A front end that has painted the art already hands it over with
-/// <see cref="UseArt"/> so nothing is painted twice.
+/// The sprites and clips scene builders put on their objects: names, pixel sizes and clip lengths only, made
+/// from the art and sound specs without painting or synthesising anything. Pixels and samples belong to a front
+/// end that shows and plays them (the desktop window paints and synthesises its own and finds them by name), so
+/// headless runs and tests never pay for them.
 /// </summary>
 public static class GameAssets
 {
     static readonly object Gate = new();
-    static Dictionary<string, Sprite>? sprites;
+    static readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
     static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
-
-    /// <summary>Uses an art library painted elsewhere (the desktop paints it while its window opens).</summary>
-    public static void UseArt(ArtLibrary library)
-    {
-        lock (Gate) sprites ??= SpritesOf(library);
-    }
 
     /// <summary>
     /// The sprite of a painted image. World sprites are painted at a density of 2, so their pixels per unit are
@@ -27,23 +22,23 @@ public static class GameAssets
     /// </summary>
     public static Sprite Sprite(string name)
     {
-        Dictionary<string, Sprite> all;
-        lock (Gate) all = sprites ??= SpritesOf(ArtLibrary.Paint());
-        return all.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"no painted image named '{name}'");
+        lock (Gate)
+        {
+            if (Sprites.TryGetValue(name, out var s)) return s;
+            var spec = ArtLibrary.Spec(name);
+            s = new Sprite(name, spec.Width, spec.Height, 100f * spec.Density);
+            Sprites[name] = s;
+            return s;
+        }
     }
 
-    // Only the sizes are kept: the pixels belong to the front end's textures, not to the scenes.
-    static Dictionary<string, Sprite> SpritesOf(ArtLibrary library) =>
-        library.Images.ToDictionary(i => i.Name, i => new Sprite(i.Name, i.Width, i.Height, 100f * i.Density), StringComparer.Ordinal);
-
-    /// <summary>The clip of a synthesised sound, with its samples.</summary>
+    /// <summary>The clip of a synthesised sound, by name and length.</summary>
     public static AudioClip Clip(string name)
     {
         lock (Gate)
         {
             if (Clips.TryGetValue(name, out var c)) return c;
-            var synth = SoundLibrary.Shared[name];
-            c = new AudioClip(name, synth.Samples, synth.SampleRate, synth.Channels);
+            c = new AudioClip(name, SoundLibrary.Spec(name).Length);
             Clips[name] = c;
             return c;
         }

@@ -214,6 +214,8 @@ public partial class EndToEndTests : IDisposable
     [InlineData(new[] { "--screenshot", "1", "/proc/nope.png" }, "option --screenshot: cannot write /proc/nope.png: the folder /proc does not take new files")]
     [InlineData(new[] { "--headless", "--screenshot", "1", "x.png" }, "screenshots need a window")]
     [InlineData(new[] { "--headless", "--bench-frames", "100" }, "--bench-frames measures the window")]
+    [InlineData(new[] { "--headless", "--bench-bare", "100" }, "--bench-bare measures a window")]
+    [InlineData(new[] { "--bench-bare", "5" }, "option --bench-bare: \"5\" is not a whole number from 10")]
     [InlineData(new[] { "--headless", "--scene", "scenes/none" }, "no scene named \"scenes/none\"")]
     public void A_bad_command_line_is_one_clear_line_and_exit_code_2_with_nothing_written(string[] args, string message)
     {
@@ -222,6 +224,65 @@ public partial class EndToEndTests : IDisposable
         var line = RefusalLine(r);
         Assert.Contains(message, line);
         Assert.False(Directory.Exists(data), "a refused start made the data folder");
+    }
+
+    /// <summary>The peak resident memory the run's log ends with, in MiB.</summary>
+    static int PeakMemory(string data)
+    {
+        var last = File.ReadLines(Path.Combine(data, "coinarcade.log")).Last();
+        var m = System.Text.RegularExpressions.Regex.Match(last, @"stopped; peak resident memory (\d+) MiB$");
+        Assert.True(m.Success, $"the log ends with \"{last}\"");
+        return int.Parse(m.Groups[1].Value);
+    }
+
+    [Fact]
+    public void A_headless_run_from_the_title_to_the_hub_paints_and_synthesises_nothing()
+    {
+        var data = Path.Combine(dir, "data");
+        var r = GameProcess.Run(["--headless", "--data-dir", data, "--fixed-dt", "0.02", "--exit-after", "4"], window: false);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        // The painted kit alone is tens of MiB of canvases, the synthesised clips more.
+        Assert.InRange(PeakMemory(data), 1, 100);
+    }
+
+    [Fact]
+    public void The_frame_bench_of_the_title_measures_the_title_though_it_hands_over_at_3_s()
+    {
+        Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");
+        // A tenth of a second a frame: the 30 warm-up and 40 counted frames run well past the handover.
+        var r = GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--mute", "--fixed-dt", "0.1", "--bench-frames", "40"], window: true);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.StartsWith("bench scenes/qm11_title00: 40 frames;", r.Stdout);
+        Assert.Matches(@"overdraw median \d\.\d\d, max \d\.\d\d screens", r.Stdout);
+    }
+
+    [Fact]
+    public void The_bare_window_bench_prints_the_same_figures()
+    {
+        Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");
+        var r = GameProcess.Run(["--bench-bare", "20"], window: true);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Matches(@"^bench bare window: 20 frames; frame median [\d.]+ ms, p99 [\d.]+ ms;.* cores busy; .*peak \d+ MiB", r.Stdout);
+    }
+
+    [Fact]
+    public void With_a_sound_device_the_clips_are_synthesised_and_played_without_a_complaint()
+    {
+        Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");
+        // ALSA's null device takes whatever is played: a sound card that every machine has.
+        var home = Path.Combine(dir, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        var data = Path.Combine(dir, "data");
+        // The kit plays a clip for each picture tapped; the title starts the music (a loop from its WAV) at 2.95 s.
+        var taps = Script(Enumerable.Range(0, 8).Select(i => $"{0.2 + 0.1 * i:0.0} tap {100 + 60 * i} 150").ToArray());
+        var r = GameProcess.Run(["--data-dir", data, "--fixed-dt", "0.02", "--scene", "kit", "--input", taps, "--exit-after", "1.5"], window: true,
+            environment: new Dictionary<string, string?> { ["HOME"] = home });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        var log = File.ReadAllText(Path.Combine(data, "coinarcade.log"));
+        if (log.Contains("no audio device")) return;
+        Assert.DoesNotContain("has no samples", log);
+        Assert.DoesNotContain("cannot play", log);
     }
 
     [Fact]

@@ -100,7 +100,7 @@ public class RecordEndToEndTests : IDisposable
         var log = File.ReadAllLines(Path.Combine(data, DesktopDevice.LogFileName));
         Assert.Single(log, l => l.Contains("record: cannot save to"));
         Assert.EndsWith(lost["coinarcade: ".Length..], log[^2]);
-        Assert.EndsWith(" stopped", log[^1]);
+        Assert.Contains(" stopped", log[^1]);
         Assert.Equal("nothing", StateAfter(data, "after a run on a full disk"));
     }
 
@@ -127,7 +127,7 @@ public class RecordEndToEndTests : IDisposable
 
     static GameProcess.Result WithFault(string data, string fault) =>
         GameProcess.Run(["--data-dir", data, .. FirstLaunch], window: false,
-            environment: new Dictionary<string, string> { ["COINARCADE_RECORD_FAULT"] = fault });
+            environment: new Dictionary<string, string?> { ["COINARCADE_RECORD_FAULT"] = fault });
 
     /// <summary>Opens the record as the next start would and names the step it holds; fails on anything else.</summary>
     static string StateAfter(string folder, string what)

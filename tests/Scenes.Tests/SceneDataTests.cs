@@ -45,7 +45,9 @@ public class SceneDataTests
                 if (c is AudioSource { Clip: { } clip })
                 {
                     Assert.True(sounds.Contains(clip.Name), $"{scene}: \"{o.Name}\" plays \"{clip.Name}\", which is not synthesised");
-                    Assert.NotNull(clip.Samples);
+                    // Scenes carry names and lengths only; the front end that plays them synthesises the samples.
+                    Assert.Equal(SoundLibrary.Spec(clip.Name).Length, clip.Length);
+                    Assert.Null(clip.Samples);
                 }
                 if (c is UiRect rect) Assert.True(rect.Canvas is not null, $"{scene}: UI element \"{o.Name}\" is not under a canvas");
             }

@@ -116,12 +116,30 @@ public sealed class DesktopWindow : IDisposable
     static extern int XCloseDisplay(nint display);
 
     /// <summary>
-    /// Opens the window and the audio device and uploads the painted art; art painting runs meanwhile.
+    /// Opens the window and the audio device and uploads the art as it is painted meanwhile.
     /// <paramref name="paced"/> runs the game's frames at 60 a second (see <see cref="FramePacing"/>); else uncapped.
     /// With a <paramref name="placementFile"/> the window opens where it was left and its place is kept for the next run.
     /// </summary>
-    public static DesktopWindow Open(GameRuntime runtime, Task<ArtLibrary> art, Task<FontSet.Glyphs> glyphs, bool paced, bool mute,
-        Action<string> log, WindowPlacementFile? placementFile = null)
+    public static DesktopWindow Open(GameRuntime runtime, StartupAssets assets, bool paced, bool mute, Action<string> log,
+        WindowPlacementFile? placementFile = null)
+    {
+        var (hz, pacing, start) = OpenNative(paced, placementFile);
+        var atlas = new TextureAtlas(ArtLibrary.Specs);
+        foreach (var image in assets.TakePainted()) atlas.Upload(image);
+        var fonts = new FontSet(assets.Glyphs.Result, log);
+        var renderer = new Renderer(atlas, fonts, log);
+        var audio = new RaylibAudio(runtime.Audio.Mixer, mute, log);
+        runtime.Audio.Output = audio;
+        WaitForPlacement(start);
+        var shown = start.Fullscreen ? "fullscreen" : $"at ({(int)Raylib.GetWindowPosition().X}, {(int)Raylib.GetWindowPosition().Y})";
+        log($"window: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} {shown}, monitor {hz} Hz, {pacing}, atlas pages {atlas.PageCount}, font {fonts.Source}");
+        return new DesktopWindow(runtime, renderer, atlas, fonts, audio, placementFile, start.Windowed);
+    }
+
+    /// <summary>
+    /// The native window alone, sized, placed and paced as the game's (the bare-window bench opens just this).
+    /// </summary>
+    internal static (int MonitorHz, FramePacing Pacing, WindowPlacement Start) OpenNative(bool paced, WindowPlacementFile? placementFile = null)
     {
         // The icons are painted while the window comes up.
         var icons = Task.Run(() => AppIcon.Sizes.Select(AppIcon.Paint).ToArray());
@@ -153,15 +171,7 @@ public sealed class DesktopWindow : IDisposable
         var pacing = paced ? FramePacing.For(hz) : FramePacing.Uncapped;
         Raylib.SetTargetFPS(pacing.TargetFps);
         if (pacing.Vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-        var atlas = new TextureAtlas(art.Result.Images);
-        var fonts = new FontSet(glyphs.Result, log);
-        var renderer = new Renderer(atlas, fonts, log);
-        var audio = new RaylibAudio(runtime.Audio.Mixer, mute, log);
-        runtime.Audio.Output = audio;
-        WaitForPlacement(start);
-        var shown = start.Fullscreen ? "fullscreen" : $"at ({(int)Raylib.GetWindowPosition().X}, {(int)Raylib.GetWindowPosition().Y})";
-        log($"window: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} {shown}, monitor {hz} Hz, {pacing}, atlas pages {atlas.PageCount}, font {fonts.Source}");
-        return new DesktopWindow(runtime, renderer, atlas, fonts, audio, placementFile, start.Windowed);
+        return (hz, pacing, start);
     }
 
     /// <summary>What F12 does: opens and closes the developer panel of a debug run; nothing otherwise.</summary>

@@ -11,8 +11,10 @@ namespace CoinArcade.Desktop.Window;
 /// </summary>
 public sealed unsafe class FontSet : IDisposable
 {
-    static readonly int[] Sizes = [36, 72, 144];
+    // The largest face is a little over the largest text the game draws (the 100 px title), not twice the middle one.
+    static readonly int[] Sizes = [36, 72, 112];
     const int GlyphPadding = 4;
+    const int AtlasWidth = 1024;
 
     // Latin text, digits and the few marks the game prints.
     static readonly int[] Codepoints =
@@ -48,14 +50,48 @@ public sealed unsafe class FontSet : IDisposable
             foreach (var size in Sizes)
             {
                 var glyphs = Raylib.LoadFontData(file, data.Length, size, cps, Codepoints.Length, FontType.Default);
-                Rectangle* recs = null;
-                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+                var atlas = PackGlyphs(glyphs, Codepoints.Length, out var recs);
                 // Mipmaps made here on the CPU: the software GL makes them slowly on the main thread.
                 Raylib.ImageMipmaps(&atlas);
                 result.Faces.Add(new Face { Size = size, Glyphs = glyphs, Recs = recs, Atlas = atlas });
             }
         }
         return result;
+    }
+
+    /// <summary>
+    /// The glyphs on one texture, packed by the atlas's skyline rule on a page only as tall as they need (raylib's own
+    /// packer rounds up to a power-of-two square, half of it empty), white with the glyph as alpha. The glyph
+    /// bitmaps are freed once copied: drawing needs the texture and the rectangles only.
+    /// </summary>
+    static Image PackGlyphs(GlyphInfo* glyphs, int count, out Rectangle* recs)
+    {
+        var sizes = new (int W, int H)[count];
+        for (var i = 0; i < count; i++) sizes[i] = (glyphs[i].Image.Width + 2 * GlyphPadding, glyphs[i].Image.Height + 2 * GlyphPadding);
+        var (places, heights) = AtlasLayout.Pack(sizes, AtlasWidth, 4 * AtlasWidth);
+        var height = heights[0];
+        var bytes = (uint)(AtlasWidth * height * 2);
+        var pixels = (byte*)Raylib.MemAlloc(bytes);
+        new Span<byte>(pixels, (int)bytes).Clear();
+        recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            ref var image = ref glyphs[i].Image;
+            if (image.Data is not null && image.Format != PixelFormat.UncompressedGrayscale)
+                fixed (Image* p = &image) Raylib.ImageFormat(p, PixelFormat.UncompressedGrayscale);
+            int x0 = places[i].X + GlyphPadding, y0 = places[i].Y + GlyphPadding;
+            var src = (byte*)image.Data;
+            if (src is not null)
+                for (var y = 0; y < image.Height; y++)
+                for (var x = 0; x < image.Width; x++)
+                    pixels[((y0 + y) * AtlasWidth + x0 + x) * 2 + 1] = src[y * image.Width + x];
+            recs[i] = new Rectangle(x0, y0, image.Width, image.Height);
+            Raylib.UnloadImage(image);
+            image.Data = null;
+        }
+        // White where no glyph is, too, so filtering at a glyph's edge blends towards white, not black.
+        for (var d = 0; d < bytes; d += 2) pixels[d] = 255;
+        return new Image { Data = pixels, Width = AtlasWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     /// <summary>Uploads the rasterised faces (main thread, window open); raylib's own font if none was found.</summary>

@@ -7,21 +7,28 @@ namespace CoinArcade.Desktop.Window;
 
 /// <summary>
 /// Plays the runtime's voices through raylib: one-shots and short clips as sound aliases (many may overlap),
-/// looping clips as music streams from an in-memory WAV, so loops wrap without a gap. Without a usable audio
-/// device every call is a no-op and one log line says so.
+/// looping clips as music streams from an in-memory WAV, so loops wrap without a gap. A clip's samples are its own
+/// or, for a clip known by name and length only (the scenes' clips), the ones synthesised under its name into the
+/// <see cref="SoundBank"/>, which is made only once a device is there to play it. Without a usable audio device every
+/// call is a no-op, nothing is synthesised, and one log line says so.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
     // Above this many overlapping plays of one clip, the oldest is cut short.
     const int MaxAliasesPerClip = 12;
 
-    sealed class ClipData
+    sealed class ClipData(float[]? samples, int channels, int sampleRate)
     {
+        public readonly float[]? Samples = samples;
+        public readonly int Channels = channels;
+        public readonly int SampleRate = sampleRate;
         public Sound Base;
         public bool HasBase;
         public readonly List<Sound> Free = new();
         public byte* Wav;
         public int WavLength;
+        // Whether the WAV image is this output's to free (the bank frees its own).
+        public bool OwnsWav;
         public int Live;
     }
 
@@ -39,13 +46,17 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     }
 
     readonly AudioMixer mixer;
+    readonly Task<SoundBank>? sounds;
     readonly Action<string> log;
     readonly Dictionary<AudioClip, ClipData> clips = new(ReferenceEqualityComparer.Instance);
     readonly List<Voice> voices = new();
     readonly bool ready;
     bool warnedInvalid;
 
-    /// <summary>Opens the audio device unless muted; a missing device leaves the game silent.</summary>
+    /// <summary>
+    /// Opens the audio device unless muted; a missing device leaves the game silent. With a device, the clips are
+    /// synthesised in the background; the first play of a clip waits for them.
+    /// </summary>
     public RaylibAudio(AudioMixer mixer, bool mute, Action<string> log)
     {
         this.mixer = mixer;
@@ -59,6 +70,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
         if (!ready) log("audio: no audio device is available; the game runs silent");
+        else sounds = Task.Run(SoundBank.Synthesise);
     }
 
     /// <summary>Whether sound actually reaches a device.</summary>
@@ -114,7 +126,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         };
         if (v.IsMusic)
         {
-            EnsureWav(data, voice.Clip);
+            EnsureWav(data, voice.Clip.Name);
             fixed (byte* ext = ".wav\0"u8) v.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, data.Wav, data.WavLength);
             if (!Raylib.IsMusicValid(v.Music))
             {
@@ -126,7 +138,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         }
         else
         {
-            if (!EnsureSound(data, voice.Clip)) return;
+            if (!EnsureSound(data)) return;
             if (data.Free.Count == 0 && data.Live >= MaxAliasesPerClip) CutOldest(voice.Clip);
             if (data.Free.Count > 0)
             {
@@ -234,45 +246,55 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     ClipData? Data(AudioClip clip)
     {
         if (clips.TryGetValue(clip, out var data)) return data;
-        if (clip.Samples is not { Length: > 0 })
-        {
-            log($"audio: clip \"{clip.Name}\" has no samples; it stays silent");
-            clips[clip] = null!;
-            return null;
-        }
-        data = new ClipData();
-        clips[clip] = data;
+        if (clip.Samples is { Length: > 0 } own) data = new ClipData(own, clip.Channels, clip.SampleRate);
+        else if (sounds?.Result.TryGet(clip.Name, out var made) == true)
+            data = new ClipData(made.Samples, made.Channels, made.SampleRate) { Wav = made.Wav, WavLength = made.WavLength };
+        else log($"audio: clip \"{clip.Name}\" has no samples; it stays silent");
+        clips[clip] = data!;
         return data;
     }
 
-    bool EnsureSound(ClipData data, AudioClip clip)
+    bool EnsureSound(ClipData data)
     {
         if (data.HasBase) return true;
-        var samples = clip.Samples!;
-        fixed (float* p = samples)
+        if (data.Samples is null)
         {
-            var wave = new Wave
+            // A looping clip kept only as its WAV, played once through.
+            fixed (byte* ext = ".wav\0"u8)
             {
-                SampleCount = (uint)(samples.Length / clip.Channels),
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
-                Channels = (uint)clip.Channels,
-                Data = p,
-            };
-            data.Base = Raylib.LoadSoundFromWave(wave);
+                var fromWav = Raylib.LoadWaveFromMemory((sbyte*)ext, data.Wav, data.WavLength);
+                data.Base = Raylib.LoadSoundFromWave(fromWav);
+                Raylib.UnloadWave(fromWav);
+            }
         }
+        else
+            fixed (float* p = data.Samples)
+            {
+                var wave = new Wave
+                {
+                    SampleCount = (uint)(data.Samples.Length / data.Channels),
+                    SampleRate = (uint)data.SampleRate,
+                    SampleSize = 32,
+                    Channels = (uint)data.Channels,
+                    Data = p,
+                };
+                data.Base = Raylib.LoadSoundFromWave(wave);
+            }
         if (!Raylib.IsSoundValid(data.Base)) return BackendCannotPlay();
         data.HasBase = true;
         return true;
     }
 
-    void EnsureWav(ClipData data, AudioClip clip)
+    // Written straight into native memory: a managed copy of the music's WAV would outlive the start-up collection.
+    void EnsureWav(ClipData data, string name)
     {
         if (data.Wav is not null) return;
-        var wav = WavWriter.ToBytes(new SynthClip(clip.Name, clip.Samples!, clip.Channels, loop: true, clip.SampleRate));
-        data.Wav = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-        wav.CopyTo(new Span<byte>(data.Wav, wav.Length));
-        data.WavLength = wav.Length;
+        var clip = new SynthClip(name, data.Samples!, data.Channels, loop: true, data.SampleRate);
+        var length = WavWriter.Size(clip);
+        data.Wav = (byte*)NativeMemory.Alloc((nuint)length);
+        WavWriter.Write(clip, new Span<byte>(data.Wav, length));
+        data.WavLength = length;
+        data.OwnsWav = true;
     }
 
     // A null audio backend reports ready but makes no playable objects: go silent, saying so once.
@@ -292,9 +314,10 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             if (data is null) continue;
             foreach (var s in data.Free) Raylib.UnloadSoundAlias(s);
             if (data.HasBase) Raylib.UnloadSound(data.Base);
-            if (data.Wav is not null) NativeMemory.Free(data.Wav);
+            if (data.OwnsWav) NativeMemory.Free(data.Wav);
         }
         clips.Clear();
+        if (sounds is { IsCompletedSuccessfully: true }) sounds.Result.Dispose();
         Raylib.CloseAudioDevice();
     }
 

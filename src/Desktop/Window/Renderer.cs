@@ -22,8 +22,7 @@ public sealed class Renderer : IDisposable
     readonly TextureAtlas atlas;
     readonly FontSet fonts;
     readonly Action<string> log;
-    readonly List<SpriteRenderer> sprites = new();
-    readonly List<UiDrawItem> ui = new();
+    readonly DrawPlan plan;
     readonly Dictionary<UiText, TextLines> texts = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<string> missing = new(StringComparer.Ordinal);
     readonly Dictionary<string, ShaderSlot> shaders = new(StringComparer.Ordinal);
@@ -32,14 +31,40 @@ public sealed class Renderer : IDisposable
     bool effectSourceReady;
     // The scissor rectangle in force, in virtual-screen pixels; none while unclipped.
     (int X, int Y, int W, int H)? scissor;
+    // Whether colour blending is on; large opaque pieces switch it off.
+    bool blending = true;
 
     public Renderer(TextureAtlas atlas, FontSet fonts, Action<string> log)
     {
         this.atlas = atlas;
         this.fonts = fonts;
         this.log = log;
-        target = Raylib.LoadRenderTexture(Platform.Screen.Width, Platform.Screen.Height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        plan = new DrawPlan(OpaquePartsOf);
+        target = LoadScreenTarget();
+    }
+
+    /// <summary>
+    /// A render texture the size of the virtual screen, filtered for scaling into the window. It has no depth
+    /// buffer (raylib's own render textures do): flat drawing never tests depth, and the software renderer would
+    /// hold and clear one more screen of memory every frame.
+    /// </summary>
+    internal static unsafe RenderTexture2D LoadScreenTarget()
+    {
+        const int W = Platform.Screen.Width, H = Platform.Screen.Height;
+        var fbo = Rlgl.LoadFramebuffer();
+        var color = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, W, H, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = W,
+            Height = H,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(fbo, color.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(fbo)) throw new InvalidOperationException("the graphics driver cannot render into a texture");
+        Rlgl.DisableFramebuffer();
+        Raylib.SetTextureFilter(color, TextureFilter.Bilinear);
+        return new RenderTexture2D { Id = fbo, Texture = color };
     }
 
     /// <summary>The virtual screen's texture (for screenshots and presenting).</summary>
@@ -51,11 +76,16 @@ public sealed class Renderer : IDisposable
     /// <summary>Texts drawn in the last frame.</summary>
     public int LastTexts { get; private set; }
 
+    /// <summary>Screens of pixels the last frame's quads covered (see <see cref="DrawPlan"/>).</summary>
+    public float LastOverdraw { get; private set; }
+
     /// <summary>Draws the scene into the virtual screen.</summary>
     public void Draw(GameRuntime runtime)
     {
         LastQuads = 0;
         LastTexts = 0;
+        plan.Collect(runtime);
+        LastOverdraw = plan.Overdraw;
         var camera = runtime.MainCamera;
         var effect = camera?.PostEffect is { } material ? Shader(material.Shader) : null;
         if (effect is not null)
@@ -68,19 +98,25 @@ public sealed class Renderer : IDisposable
 
         Rlgl.DisableBackfaceCulling();
         KeepOpaque();
-        Raylib.ClearBackground(ToRaylib(camera?.Background ?? Navy));
-        if (camera is not null) DrawWorld(runtime, camera);
+        // With an effect the world is darkened as the effect draws it, not before.
+        var worldShade = effect is null ? plan.WorldShade : 1f;
+        Raylib.ClearBackground(ToRaylib(Shaded(camera?.Background ?? Navy, worldShade)));
+        DrawWorld(worldShade);
         ClipTo(ScreenRect.Everything);
         if (effect is not null)
         {
+            Blend(true);
             Rlgl.DrawRenderBatchActive();
             Raylib.EndTextureMode();
             Raylib.BeginTextureMode(target);
             KeepOpaque();
-            ApplyEffect(effect, camera!.PostEffect!, (float)runtime.Time.Time);
+            // The effect's picture covers the screen: nothing under it to blend with.
+            Blend(false);
+            ApplyEffect(effect, camera!.PostEffect!, (float)runtime.Time.Time, plan.WorldShade);
         }
-        DrawUi(runtime);
+        DrawUi();
         ClipTo(ScreenRect.Everything);
+        Blend(true);
         DrawFocusRing(runtime);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -91,7 +127,10 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>Shows the virtual screen letterboxed in the window, moved by the vibration shake.</summary>
-    public void Present(Letterbox box, Vector2 shake)
+    public void Present(Letterbox box, Vector2 shake) => Present(target, box, shake);
+
+    /// <summary>Shows a virtual-screen texture letterboxed in the window and swaps the buffers.</summary>
+    internal static void Present(RenderTexture2D target, Letterbox box, Vector2 shake)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RColor.Black);
@@ -124,16 +163,30 @@ public sealed class Renderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 
-    const float CullMargin = 64f;
+    // An opaque piece at least this large (in screens) is drawn with blending off: the software renderer then
+    // writes its pixels without reading the ones under them. Smaller ones are not worth breaking the batch for.
+    const float UnblendedFromScreens = 0.1f;
 
     static readonly ScreenRect WholeScreen = new(Vector2.Zero, new Vector2(Platform.Screen.Width, Platform.Screen.Height));
 
-    // Whether a picture (grown by a margin) lies wholly outside the screen or its clip.
-    static bool Hidden(in Quad q, float margin, in ScreenRect clip)
+    // Switching blending changes GL state under rlgl's batch, so what is batched so far is drawn first.
+    void Blend(bool on)
     {
-        var bounds = new ScreenRect(q.Min - new Vector2(margin), q.Max + new Vector2(margin));
-        return !bounds.Overlaps(WholeScreen.Intersect(clip));
+        if (on == blending) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+        blending = on;
     }
+
+    // Blending off for a large piece that covers what it is drawn over; on for everything else.
+    void BlendFor(bool opaque, PColor color, Vector2 min, Vector2 max)
+    {
+        var size = max - min;
+        Blend(!(opaque && color.A >= 1f && size.X * size.Y >= UnblendedFromScreens * Platform.Screen.Width * Platform.Screen.Height));
+    }
+
+    // Black at alpha a over a colour leaves the colour times 1 - a: overlays are folded into what they cover.
+    static PColor Shaded(PColor c, float shade) => shade >= 1f ? c : c with { R = c.R * shade, G = c.G * shade, B = c.B * shade };
 
     /// <summary>
     /// Cuts what is drawn next to the clip. Scissor works in whole render-target pixels: raylib turns the top-left
@@ -156,38 +209,56 @@ public sealed class Renderer : IDisposable
         scissor = wanted;
     }
 
-    void DrawWorld(GameRuntime runtime, Camera camera)
+    void DrawWorld(float shade)
     {
-        runtime.Sprites.CollectDrawList(sprites);
-        foreach (var sr in sprites)
+        foreach (var piece in plan.World)
         {
-            var clip = RectMask.ClipOf(sr.Object, camera);
-            if (clip.IsEmpty) continue;
-            ClipTo(clip);
-            var region = Region(sr.Sprite!.Name);
-            var q = sr.WorldQuad;
-            Quad(region,
-                camera.WorldToScreen(new Vector2(q.TopLeft.X, q.TopLeft.Y)),
-                camera.WorldToScreen(new Vector2(q.TopRight.X, q.TopRight.Y)),
-                camera.WorldToScreen(new Vector2(q.BottomRight.X, q.BottomRight.Y)),
-                camera.WorldToScreen(new Vector2(q.BottomLeft.X, q.BottomLeft.Y)),
-                Vector2.Zero, Vector2.One, sr.Color);
+            ClipTo(piece.Clip);
+            var q = piece.Screen;
+            var region = Region(piece.Sprite.Sprite!.Name);
+            var color = Shaded(piece.Sprite.Color, shade);
+            if (!piece.Hole.IsEmpty) QuadAround(region, q, piece.Hole, color);
+            else Quad(region, q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft, Vector2.Zero, Vector2.One, color, region.Opaque);
         }
-        sprites.Clear();
     }
 
-    void DrawUi(GameRuntime runtime)
+    /// <summary>An axis-aligned quad drawn around the part an opaque piece above hides: up to four bands, each with its share of the texture.</summary>
+    void QuadAround(AtlasRegion region, in Quad q, in ScreenRect hole, PColor color)
     {
-        runtime.Ui.CollectDrawList(ui);
-        foreach (var item in ui)
+        var min = q.Min;
+        var max = q.Max;
+        var h = new ScreenRect(Vector2.Clamp(hole.Min, min, max), Vector2.Clamp(hole.Max, min, max));
+        Band(region, q, min.X, min.Y, max.X, h.Min.Y, color);
+        Band(region, q, min.X, h.Max.Y, max.X, max.Y, color);
+        Band(region, q, min.X, h.Min.Y, h.Min.X, h.Max.Y, color);
+        Band(region, q, h.Max.X, h.Min.Y, max.X, h.Max.Y, color);
+    }
+
+    void Band(AtlasRegion region, in Quad q, float x0, float y0, float x1, float y1, PColor color)
+    {
+        if (x1 <= x0 || y1 <= y0) return;
+        Vector2 tl = new(x0, y0), tr = new(x1, y0), br = new(x1, y1), bl = new(x0, y1);
+        Quad(region, tl, tr, br, bl, UvAt(q, tl), UvAt(q, br), color, region.Opaque);
+    }
+
+    // Where a screen point falls in an axis-aligned quad's texture (mirrored quads included).
+    static Vector2 UvAt(in Quad q, Vector2 p) =>
+        new((p.X - q.TopLeft.X) / (q.TopRight.X - q.TopLeft.X), (p.Y - q.TopLeft.Y) / (q.BottomLeft.Y - q.TopLeft.Y));
+
+    // Off-screen pages of a carousel and elements under an opaque overlay are left out of the plan.
+    void DrawUi()
+    {
+        foreach (var piece in plan.Ui)
         {
-            // Off-screen pages of a carousel cost nothing (texts may spill past their rectangle a little).
-            if (Hidden(item.Quad, item.Text is null ? 0f : CullMargin, item.Clip)) continue;
+            var item = piece.Item with { Color = Shaded(piece.Item.Color, piece.Shade) };
             ClipTo(item.Clip);
-            if (item.Image is { } image) DrawImage(image, item);
-            else if (item.Text is { } text) DrawText(text, item);
+            if (item.Image is { } image)
+            {
+                if (piece.Hole.IsEmpty) DrawImage(image, item);
+                else QuadAround(image.Sprite is { } sprite ? Region(sprite.Name) : atlas.White, item.Quad, piece.Hole, item.Color);
+            }
+            else if (item.Text is { } text) DrawText(text, item, piece.Shade);
         }
-        ui.Clear();
     }
 
     // The focus ring: a bright band a little outside the focused control, edged in dark on both sides so that it
@@ -215,7 +286,7 @@ public sealed class Renderer : IDisposable
     }
 
     void Band(Vector2 min, Vector2 max, PColor color) =>
-        Quad(atlas.White, min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y), Vector2.Zero, Vector2.One, color);
+        Quad(atlas.White, min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y), Vector2.Zero, Vector2.One, color, opaque: false);
 
     void DrawImage(Image image, in UiDrawItem item)
     {
@@ -232,6 +303,7 @@ public sealed class Renderer : IDisposable
         if (n < 3) return;
         // Everything is drawn in quad mode: rlgl forgets the texture whenever the draw mode changes, and
         // one mode keeps the whole frame in a few batches. A triangle is a quad with its last corner doubled.
+        BlendFor(region.Opaque, item.Color, item.Quad.Min, item.Quad.Max);
         Rlgl.SetTexture(region.Texture);
         Rlgl.Begin(DrawMode.Quads);
         SetColor(item.Color);
@@ -263,15 +335,18 @@ public sealed class Renderer : IDisposable
         for (var j = 0; j < 3; j++)
         for (var i = 0; i < 3; i++)
         {
+            // A piece stretched one way only has rows (or columns) of no size.
+            if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
             Quad(region,
                 q.PointAt(new Vector2(xs[i], ys[j])), q.PointAt(new Vector2(xs[i + 1], ys[j])),
                 q.PointAt(new Vector2(xs[i + 1], ys[j + 1])), q.PointAt(new Vector2(xs[i], ys[j + 1])),
-                new Vector2(us[i], vs[j]), new Vector2(us[i + 1], vs[j + 1]), item.Color);
+                new Vector2(us[i], vs[j]), new Vector2(us[i + 1], vs[j + 1]), item.Color, region.PartOpaque(i, j));
         }
     }
 
-    unsafe void DrawText(UiText text, in UiDrawItem item)
+    unsafe void DrawText(UiText text, in UiDrawItem item, float shade)
     {
+        Blend(true);
         if (string.IsNullOrEmpty(text.Text) || item.Color.A <= 0f) return;
         if (!texts.TryGetValue(text, out var lines) || lines.Source != text.Text)
         {
@@ -297,16 +372,17 @@ public sealed class Renderer : IDisposable
                 var measured = lines.Measure(i, font, size, spacing, s);
                 var offset = new Vector2((boxW - measured.X) * align.X, top + lineHeight * i);
                 if (text.Shadow)
-                    Raylib.DrawTextPro(font, s, q.TopLeft + shadow, -offset, item.ScreenAngle, size, spacing, ToRaylib(text.ShadowColor with { A = text.ShadowColor.A * item.Color.A }));
+                    Raylib.DrawTextPro(font, s, q.TopLeft + shadow, -offset, item.ScreenAngle, size, spacing, ToRaylib(Shaded(text.ShadowColor, shade) with { A = text.ShadowColor.A * item.Color.A }));
                 Raylib.DrawTextPro(font, s, q.TopLeft, -offset, item.ScreenAngle, size, spacing, ToRaylib(item.Color));
             }
         }
         LastTexts++;
     }
 
-    void Quad(AtlasRegion region, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Vector2 uv0, Vector2 uv1, PColor color)
+    void Quad(AtlasRegion region, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Vector2 uv0, Vector2 uv1, PColor color, bool opaque)
     {
         if (color.A <= 0f) return;
+        BlendFor(opaque, color, Vector2.Min(Vector2.Min(tl, tr), Vector2.Min(br, bl)), Vector2.Max(Vector2.Max(tl, tr), Vector2.Max(br, bl)));
         Rlgl.SetTexture(region.Texture);
         Rlgl.Begin(DrawMode.Quads);
         SetColor(color);
@@ -335,6 +411,8 @@ public sealed class Renderer : IDisposable
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     static RColor ToRaylib(PColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    int OpaquePartsOf(string? sprite) => sprite is null ? atlas.White.OpaqueParts : atlas.TryGet(sprite, out var r) ? r.OpaqueParts : 0;
 
     AtlasRegion Region(string name)
     {
@@ -369,12 +447,11 @@ public sealed class Renderer : IDisposable
     void EnsureEffectSource()
     {
         if (effectSourceReady) return;
-        effectSource = Raylib.LoadRenderTexture(Platform.Screen.Width, Platform.Screen.Height);
-        Raylib.SetTextureFilter(effectSource.Texture, TextureFilter.Bilinear);
+        effectSource = LoadScreenTarget();
         effectSourceReady = true;
     }
 
-    unsafe void ApplyEffect(ShaderSlot slot, Material material, float time)
+    unsafe void ApplyEffect(ShaderSlot slot, Material material, float time, float shade)
     {
         Raylib.BeginShaderMode(slot.Shader);
         foreach (var (name, value) in material.Floats)
@@ -389,7 +466,8 @@ public sealed class Renderer : IDisposable
         }
         Raylib.SetShaderValue(slot.Shader, Location(slot, "_Time"), &time, ShaderUniformDataType.Float);
         var src = new Rectangle(0, 0, Platform.Screen.Width, -Platform.Screen.Height);
-        Raylib.DrawTexturePro(effectSource.Texture, src, new Rectangle(0, 0, Platform.Screen.Width, Platform.Screen.Height), Vector2.Zero, 0f, RColor.White);
+        Raylib.DrawTexturePro(effectSource.Texture, src, new Rectangle(0, 0, Platform.Screen.Width, Platform.Screen.Height), Vector2.Zero, 0f,
+            ToRaylib(Shaded(PColor.White, shade)));
         Raylib.EndShaderMode();
     }
 

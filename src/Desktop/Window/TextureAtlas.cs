@@ -6,61 +6,72 @@ namespace CoinArcade.Desktop.Window;
 
 /// <summary>
 /// Where one painted image lives in an atlas page: the page's texture, its UV rectangle, and what drawing needs
-/// of the image (its size, density and nine-slice borders; the pixels stay on the texture only).
+/// of the image (its size, density, nine-slice borders and which of its parts have no translucent pixel; the
+/// pixels stay on the texture only).
 /// </summary>
-public readonly record struct AtlasRegion(uint Texture, Vector2 UvMin, Vector2 UvMax, int Width, int Height, float Density, NineSlice? Border)
+public readonly record struct AtlasRegion(uint Texture, Vector2 UvMin, Vector2 UvMax, int Width, int Height, float Density, NineSlice? Border,
+    int OpaqueParts = 0)
 {
+    /// <summary>Every part: the whole image is opaque.</summary>
+    public const int AllParts = (1 << 9) - 1;
+
     /// <summary>UV of a point given in the image's own 0..1 coordinates (v down).</summary>
     public Vector2 Uv(Vector2 local) => UvMin + (UvMax - UvMin) * local;
+
+    /// <summary>Whether every pixel of the whole image is opaque.</summary>
+    public bool Opaque => OpaqueParts == AllParts;
+
+    /// <summary>Whether every pixel of nine-slice part (column, row), each 0 to 2, is opaque.</summary>
+    public bool PartOpaque(int column, int row) => (OpaqueParts & (1 << (row * 3 + column))) != 0;
 }
 
 /// <summary>
-/// Packs every painted image into a few large textures once at start-up, so a frame draws the whole world and UI
-/// from one or two textures in a handful of batches. Each image keeps a border of its own edge pixels so
-/// bilinear filtering never bleeds a neighbour in.
+/// Every painted image in a few large textures, so a frame draws the whole world and UI from one or two textures
+/// in a handful of batches. The layout is planned from the images' sizes alone and the pages are made empty, so
+/// each image can be uploaded the moment it is painted and dropped at once: no page-sized copy of the pixels ever
+/// lives in memory. Each image keeps a border of its own edge pixels so bilinear filtering never bleeds a
+/// neighbour in.
 /// </summary>
 public sealed class TextureAtlas : IDisposable
 {
-    const int PageSize = 2048;
+    // Narrow pages: the software renderer keeps every texel, and the tallest piece (the 960 px panel) sets the
+    // height anyway, so a wider page would only hold empty room beside it.
+    const int PageWidth = 1024, MaxPageHeight = 2048;
     const int Padding = 2;
+    const int HeightStep = 64;
+    const string WhiteName = "__white";
+    const int WhiteSize = 4;
 
     readonly Dictionary<string, AtlasRegion> regions = new(StringComparer.Ordinal);
+    readonly Dictionary<string, (Texture2D Page, int X, int Y)> spots = new(StringComparer.Ordinal);
     readonly List<Texture2D> pages = new();
+    // One image with its padding at a time on its way to the texture; grown to the largest image once.
+    byte[] tile = [];
 
     /// <summary>A white region for untextured quads (plain colours).</summary>
     public AtlasRegion White { get; }
 
     public int PageCount => pages.Count;
 
-    public TextureAtlas(IReadOnlyList<PaintedImage> images)
+    /// <summary>Plans the pages for these images and makes them empty (needs the window); upload each with <see cref="Upload"/>.</summary>
+    public TextureAtlas(IReadOnlyList<ArtSpec> images)
     {
-        var white = new PaintedImage("__white", 4, 4, Enumerable.Repeat((byte)255, 64).ToArray());
-        var all = images.Append(white).OrderByDescending(i => i.Height).ThenBy(i => i.Name, StringComparer.Ordinal).ToList();
-        var pixels = new byte[PageSize * PageSize * 4];
-        int x = 0, y = 0, shelf = 0;
-        var placed = new List<(PaintedImage img, int x, int y)>();
-        foreach (var img in all)
-        {
-            var w = img.Width + Padding * 2;
-            var h = img.Height + Padding * 2;
-            if (w > PageSize || h > PageSize) throw new InvalidOperationException($"image {img.Name} is larger than an atlas page");
-            if (x + w > PageSize) { x = 0; y += shelf; shelf = 0; }
-            if (y + h > PageSize)
-            {
-                Upload(pixels, placed, PageSize);
-                Array.Clear(pixels);
-                placed.Clear();
-                x = y = shelf = 0;
-            }
-            Blit(pixels, img, x + Padding, y + Padding);
-            placed.Add((img, x + Padding, y + Padding));
-            x += w;
-            shelf = Math.Max(shelf, h);
-        }
+        var all = images.Append(new ArtSpec(WhiteName, WhiteSize, WhiteSize, 1f, null)).ToList();
         // The last page is only as tall as what it holds: the texture memory is the software renderer's too.
-        Upload(pixels, placed, Math.Min(PageSize, (y + shelf + 63) / 64 * 64));
+        var (places, heights) = AtlasLayout.Pack(all.Select(i => (i.Width + Padding * 2, i.Height + Padding * 2)).ToList(), PageWidth, MaxPageHeight, HeightStep);
+        foreach (var height in heights) AddPage(height);
+        for (var i = 0; i < all.Count; i++)
+        {
+            var (img, place) = (all[i], places[i]);
+            var (page, x, y) = (pages[place.Page], place.X + Padding, place.Y + Padding);
+            var min = new Vector2(x / (float)PageWidth, y / (float)page.Height);
+            var max = new Vector2((x + img.Width) / (float)PageWidth, (y + img.Height) / (float)page.Height);
+            regions[img.Name] = new AtlasRegion(page.Id, min, max, img.Width, img.Height, img.Density, img.Border);
+            spots[img.Name] = (page, x, y);
+        }
+        Upload(new PaintedImage(WhiteName, WhiteSize, WhiteSize, Enumerable.Repeat((byte)255, WhiteSize * WhiteSize * 4).ToArray()));
         // Plain colours sample the middle of the white block, away from any edge.
-        var whiteRegion = regions["__white"];
+        var whiteRegion = regions[WhiteName];
         var mid = (whiteRegion.UvMin + whiteRegion.UvMax) * 0.5f;
         White = whiteRegion with { UvMin = mid, UvMax = mid };
     }
@@ -68,51 +79,64 @@ public sealed class TextureAtlas : IDisposable
     /// <summary>The region of a painted image by name.</summary>
     public bool TryGet(string name, out AtlasRegion region) => regions.TryGetValue(name, out region);
 
-    void Upload(byte[] pixels, List<(PaintedImage img, int x, int y)> placed, int height)
+    /// <summary>Copies a painted image into its place on its page (main thread); the image may be dropped afterwards.</summary>
+    public unsafe void Upload(PaintedImage image)
     {
-        Texture2D tex;
+        if (!spots.Remove(image.Name, out var place)) throw new InvalidOperationException($"image {image.Name} has no place in the atlas, or is there already");
+        int w = image.Width + Padding * 2, h = image.Height + Padding * 2;
+        if (tile.Length < w * h * 4) tile = new byte[w * h * 4];
+        Pad(image, tile, w);
+        fixed (byte* p = tile)
+            Raylib.UpdateTextureRec(place.Page, new Rectangle(place.X - Padding, place.Y - Padding, w, h), p);
+        regions[image.Name] = regions[image.Name] with { OpaqueParts = OpaquePartsOf(image) };
+        if (spots.Count == 0) tile = [];
+    }
+
+    void AddPage(int height)
+    {
         unsafe
         {
-            fixed (byte* p = pixels)
-            {
-                var image = new Image
-                {
-                    Data = p,
-                    Width = PageSize,
-                    Height = height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                tex = Raylib.LoadTextureFromImage(image);
-            }
-        }
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        pages.Add(tex);
-        foreach (var (img, x, y) in placed)
-        {
-            var min = new Vector2(x / (float)PageSize, y / (float)height);
-            var max = new Vector2((x + img.Width) / (float)PageSize, (y + img.Height) / (float)height);
-            regions[img.Name] = new AtlasRegion(tex.Id, min, max, img.Width, img.Height, img.Density, img.Border);
+            var id = Rlgl.LoadTexture(null, PageWidth, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            var tex = new Texture2D { Id = id, Width = PageWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            pages.Add(tex);
         }
     }
 
-    static void Blit(byte[] page, PaintedImage img, int px, int py)
+    /// <summary>Writes the image into <paramref name="into"/> (rows <paramref name="stride"/> pixels wide) with its edge pixels repeated into the padding.</summary>
+    static void Pad(PaintedImage img, byte[] into, int stride)
     {
-        // Copy the image with its edge pixels repeated into the padding.
+        var src = img.Rgba;
         for (var yy = -Padding; yy < img.Height + Padding; yy++)
         {
             var sy = Math.Clamp(yy, 0, img.Height - 1);
+            var dstRow = (yy + Padding) * stride * 4;
             for (var xx = -Padding; xx < img.Width + Padding; xx++)
             {
-                var sx = Math.Clamp(xx, 0, img.Width - 1);
-                var src = (sy * img.Width + sx) * 4;
-                var dst = ((py + yy) * PageSize + px + xx) * 4;
-                page[dst] = img.Rgba[src];
-                page[dst + 1] = img.Rgba[src + 1];
-                page[dst + 2] = img.Rgba[src + 2];
-                page[dst + 3] = img.Rgba[src + 3];
+                var s = (sy * img.Width + Math.Clamp(xx, 0, img.Width - 1)) * 4;
+                var d = dstRow + (xx + Padding) * 4;
+                into[d] = src[s];
+                into[d + 1] = src[s + 1];
+                into[d + 2] = src[s + 2];
+                into[d + 3] = src[s + 3];
             }
         }
+    }
+
+    /// <summary>The parts of the image (see <see cref="AtlasRegion.OpaqueParts"/>) with no translucent pixel; an image without borders is one part standing for all nine.</summary>
+    public static int OpaquePartsOf(PaintedImage img)
+    {
+        var b = img.Border ?? new NineSlice(img.Width, img.Height, 0, 0);
+        var seeThrough = 0;
+        for (var y = 0; y < img.Height; y++)
+        {
+            var row = y < b.Top ? 0 : y < img.Height - b.Bottom ? 1 : 2;
+            for (var x = 0; x < img.Width; x++)
+                if (img.Rgba[(y * img.Width + x) * 4 + 3] != 255)
+                    seeThrough |= 1 << (row * 3 + (x < b.Left ? 0 : x < img.Width - b.Right ? 1 : 2));
+        }
+        if (img.Border is null) return seeThrough == 0 ? AtlasRegion.AllParts : 0;
+        return AtlasRegion.AllParts & ~seeThrough;
     }
 
     public void Dispose()

@@ -1,8 +1,9 @@
 namespace CoinArcade.Platform;
 
 /// <summary>
-/// A sound by name and length. The sound module fills <see cref="Samples"/> with synthesised PCM; the front end
-/// may keep its own handle to the uploaded sound in <see cref="Payload"/>. Clips are shared, never copied.
+/// A sound by name and length, and optionally its PCM in <see cref="Samples"/>; a front end that plays a clip
+/// without samples finds them by its name. The front end may keep its own handle to the uploaded sound in
+/// <see cref="Payload"/>. Clips are shared, never copied.
 /// </summary>
 public sealed class AudioClip
 {

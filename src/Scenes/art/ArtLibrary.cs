@@ -1,13 +1,16 @@
 namespace CoinArcade.Scenes.Art;
 
 /// <summary>
-/// Every sprite of the game, painted once: call <see cref="Paint"/> at start-up and keep the result.
-/// Painting is deterministic (no randomness, no clock), so every run gives the same pixels.
+/// Every sprite of the game. <see cref="Specs"/> tells names and sizes without painting anything; a front end
+/// that shows the pictures paints them once at start-up with <see cref="PaintEach"/>, tests and tools with
+/// <see cref="Paint"/>. Painting is deterministic (no randomness, no clock), so every run gives the same pixels.
 /// </summary>
 public sealed class ArtLibrary
 {
     static readonly ArtRecipe[] Recipes = [.. PanelArt.Recipes(), .. ButtonArt.Recipes(), .. CabinetArt.Recipes(), .. CoinArt.Recipes(),
         .. LotteryArt.Recipes(), .. BaseballArt.Recipes()];
+
+    static readonly Dictionary<string, ArtSpec> SpecsByName = Recipes.ToDictionary(r => r.Name, r => r.Spec, StringComparer.Ordinal);
 
     readonly Dictionary<string, PaintedImage> byName;
 
@@ -20,12 +23,33 @@ public sealed class ArtLibrary
     /// <summary>The names of all images, in painting order.</summary>
     public static IReadOnlyList<string> Names { get; } = Recipes.Select(r => r.Name).ToArray();
 
-    /// <summary>Paints every image; the images are independent, so they are painted on all cores.</summary>
+    /// <summary>The size, density and borders of every image, in painting order; nothing is painted.</summary>
+    public static IReadOnlyList<ArtSpec> Specs { get; } = Recipes.Select(r => r.Spec).ToArray();
+
+    /// <summary>The size, density and borders of the named image; throws for a name the kit does not paint.</summary>
+    public static ArtSpec Spec(string name) =>
+        SpecsByName.TryGetValue(name, out var spec) ? spec : throw new KeyNotFoundException($"no painted image named '{name}'");
+
+    /// <summary>The size, density and borders of the named image, if the kit paints one of that name.</summary>
+    public static bool TryGetSpec(string name, out ArtSpec spec) => SpecsByName.TryGetValue(name, out spec);
+
+    /// <summary>Paints every image and keeps them all; the images are independent, so they are painted on all cores.</summary>
     public static ArtLibrary Paint()
     {
         var images = new PaintedImage[Recipes.Length];
         Parallel.For(0, Recipes.Length, i => images[i] = Recipes[i].Run());
         return new ArtLibrary(images);
+    }
+
+    /// <summary>
+    /// Paints the images one after another on the calling thread, in the order of <see cref="Names"/>, handing each
+    /// to <paramref name="sink"/> as soon as it is done. One canvas, as large as the largest image, serves them
+    /// all, so what stays alive is that canvas and whatever the sink keeps.
+    /// </summary>
+    public static void PaintEach(Action<PaintedImage> sink)
+    {
+        var canvas = new float[Recipes.Max(r => r.Width * r.Height) * 4];
+        foreach (var recipe in Recipes) sink(recipe.Run(canvas));
     }
 
     /// <summary>Paints just the named image, e.g. for a tool or a test.</summary>

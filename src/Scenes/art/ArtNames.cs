@@ -7,13 +7,16 @@ namespace CoinArcade.Scenes.Art;
 /// </summary>
 public static class ArtNames
 {
-    /// <summary>Full content panel, 672 × 960: violet-navy gradient in a chrome frame (24 px screen margins).</summary>
+    /// <summary>
+    /// Full-height content panel: violet-navy gradient in a chrome frame, 112 × 960, stretched across (nine-slice
+    /// 48, 0, 48, 0) to any width; 672 wide it fills the screen inside 24 px margins.
+    /// </summary>
     public const string Panel = "panel";
 
     /// <summary>Nine-slice panel, 96 × 96, borders 32 on every side.</summary>
     public const string Panel9 = "panel_9";
 
-    /// <summary>Dialog frame, 600 × 440: heavier chrome with a gold pin line and corner rivets.</summary>
+    /// <summary>Dialog frame: heavier chrome with a gold pin line and corner rivets, 128 × 440, stretched across (nine-slice 56, 0, 56, 0).</summary>
     public const string Dialog = "dialog";
 
     /// <summary>Nine-slice dialog frame, 128 × 128, borders 44 on every side.</summary>

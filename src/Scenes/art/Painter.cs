@@ -24,12 +24,25 @@ public sealed class Painter
 
     readonly float[] px;
 
-    public Painter(int width, int height)
+    public Painter(int width, int height) : this(width, height, null) { }
+
+    /// <summary>
+    /// A painter on a canvas of its own, or on <paramref name="canvas"/> (cleared first) when one is given, so a run
+    /// of images can share one large buffer instead of leaving one behind per image.
+    /// </summary>
+    internal Painter(int width, int height, float[]? canvas)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "size must be positive");
         Width = width;
         Height = height;
-        px = new float[width * height * 4];
+        var floats = width * height * 4;
+        if (canvas is null) px = new float[floats];
+        else
+        {
+            if (canvas.Length < floats) throw new ArgumentException($"the canvas holds {canvas.Length} floats, not {floats}", nameof(canvas));
+            Array.Clear(canvas, 0, floats);
+            px = canvas;
+        }
     }
 
     public int Width { get; }

@@ -5,11 +5,13 @@ namespace CoinArcade.Scenes.Art;
 /// <summary>Panels, dialog frames, the ad dock strip and the power gauge (UI, reference pixels).</summary>
 static class PanelArt
 {
-    const int PanelWidthPx = 672, PanelHeightPx = 960;
+    // The full-height panel and dialog change only from top to bottom between their rounded ends, so they are
+    // painted narrow, their ends as borders, and stretched across: the same picture at any width, a seventh of the pixels.
+    const int PanelEndPx = 48, PanelMiddlePx = 16, PanelHeightPx = 960;
     const float PanelCornerPx = 28f, PanelFramePx = 10f;
     const int Panel9SizePx = 96, Panel9BorderPx = 32;
 
-    const int DialogWidthPx = 600, DialogHeightPx = 440;
+    const int DialogEndPx = 56, DialogMiddlePx = 16, DialogHeightPx = 440;
     const float DialogCornerPx = 32f, DialogFramePx = 14f;
     const float DialogPinInsetPx = 8f, DialogPinWidthPx = 2f, DialogRivetPx = 4f;
     const int Dialog9SizePx = 128, Dialog9BorderPx = 44;
@@ -24,11 +26,11 @@ static class PanelArt
 
     public static IEnumerable<ArtRecipe> Recipes()
     {
-        yield return new(ArtNames.Panel, PanelWidthPx, PanelHeightPx, 1, null,
+        yield return new(ArtNames.Panel, 2 * PanelEndPx + PanelMiddlePx, PanelHeightPx, 1, Across(PanelEndPx),
             p => Looks.FramedPanel(p, 0, 0, p.Width, p.Height, PanelCornerPx, PanelFramePx));
         yield return new(ArtNames.Panel9, Panel9SizePx, Panel9SizePx, 1, Uniform(Panel9BorderPx),
             p => Looks.FramedPanel(p, 0, 0, p.Width, p.Height, PanelCornerPx, PanelFramePx));
-        yield return new(ArtNames.Dialog, DialogWidthPx, DialogHeightPx, 1, null, DialogFrame);
+        yield return new(ArtNames.Dialog, 2 * DialogEndPx + DialogMiddlePx, DialogHeightPx, 1, Across(DialogEndPx), DialogFrame);
         yield return new(ArtNames.Dialog9, Dialog9SizePx, Dialog9SizePx, 1, Uniform(Dialog9BorderPx), DialogFrame);
         yield return new(ArtNames.BannerStrip, StripWidthPx, StripHeightPx, 1, null, BannerStrip);
         yield return new(ArtNames.GaugeFrame, GaugeWidthPx, GaugeHeightPx, 1, null, GaugeFrame);
@@ -38,6 +40,9 @@ static class PanelArt
     }
 
     static NineSlice Uniform(int px) => new(px, px, px, px);
+
+    // Stretched across only: the left and right ends keep their size, nothing stretches up and down.
+    static NineSlice Across(int px) => new(px, 0, px, 0);
 
     static void DialogFrame(Painter p)
     {

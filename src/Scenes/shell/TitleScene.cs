@@ -14,11 +14,13 @@ public static class TitleScene
     const float Margin = 24f;
     const float CabinetTop = 96f;
     const float CabinetHeight = 960f;
+    // The cabinet's rounded corners, through which the haze behind shows.
+    const float CabinetCorner = 28f;
+    const float HazeLeft = -260f, HazeTop = 60f, HazeWidth = 1240f, HazeHeight = 1100f;
     const float LampSize = 64f;
     const int LampsPerRow = 9;
     const float TitleSize = 100f;
 
-    static readonly Color Navy = Palette.Navy;
     static readonly Color Violet = Palette.PanelBottom;
     static readonly Color Gold = Palette.CoinFace;
     static readonly Color Glint = Palette.CoinGlint;
@@ -44,8 +46,8 @@ public static class TitleScene
 
     static void Artwork(SceneObject canvas)
     {
-        UiKit.Image(canvas, "titleBack", GameAssets.Sprite(ArtNames.White), 0, 0, Screen.Width, Screen.Height, Navy);
-        UiKit.Image(canvas, "titleHaze", GameAssets.Sprite(ArtNames.SoftCircle), -260, 60, 1240, 1100, Violet);
+        // The navy behind everything is the camera's clear colour, not a picture.
+        Haze(canvas);
         UiKit.Image(canvas, "titleCabinet", GameAssets.Sprite(ArtNames.Panel), Margin, CabinetTop, Screen.Width - 2 * Margin, CabinetHeight);
 
         LampRow(canvas, "titleLampTop", CabinetTop + 28f, litFirst: true);
@@ -66,6 +68,33 @@ public static class TitleScene
         line.Bold = true;
 
         UiKit.Image(canvas, "titleDock", GameAssets.Sprite(ArtNames.BannerStrip), 0, Screen.Height - 112, Screen.Width, 112);
+    }
+
+    // A violet haze behind the cabinet. The cabinet hides most of it, so it is drawn only where it shows: in the
+    // strips around the cabinet and behind its rounded corners, each a mask over the same haze, so the pixels the
+    // cabinet covers are never drawn.
+    static void Haze(SceneObject canvas)
+    {
+        const float Right = Screen.Width - Margin;
+        const float Bottom = CabinetTop + CabinetHeight;
+        const float C = CabinetCorner;
+        (string Name, float Left, float Top, float Width, float Height)[] cuts =
+        [
+            ("titleHazeTop", 0, HazeTop, Screen.Width, CabinetTop - HazeTop),
+            ("titleHazeBottom", 0, Bottom, Screen.Width, HazeTop + HazeHeight - Bottom),
+            ("titleHazeLeft", 0, CabinetTop, Margin, CabinetHeight),
+            ("titleHazeRight", Right, CabinetTop, Margin, CabinetHeight),
+            ("titleHazeCorner0", Margin, CabinetTop, C, C),
+            ("titleHazeCorner1", Right - C, CabinetTop, C, C),
+            ("titleHazeCorner2", Margin, Bottom - C, C, C),
+            ("titleHazeCorner3", Right - C, Bottom - C, C, C),
+        ];
+        foreach (var (name, left, top, width, height) in cuts)
+        {
+            var cut = UiKit.Rect(canvas, name, left, top, width, height);
+            cut.AddComponent<RectMask>();
+            UiKit.Image(cut, name + "Glow", GameAssets.Sprite(ArtNames.SoftCircle), HazeLeft, HazeTop, HazeWidth, HazeHeight, Violet);
+        }
     }
 
     // Marquee lamps along the cabinet's edge, lit and dark in turn, in the four lamp colours.

@@ -6,14 +6,14 @@ namespace CoinArcade.Scenes.Sound;
 static class Effects
 {
     // Clink: a small struck disc. The scripts raise its pitch with speed, so it starts mid-high.
-    const float ClinkSeconds = 0.3f;
+    public const float ClinkSeconds = 0.3f;
     const float ClinkHz = 1750f;
     const float ClinkDecaySeconds = 0.07f;
     static ReadOnlySpan<float> DiscRatios => [1f, 1.53f, 2.31f, 2.98f, 4.17f];
     static ReadOnlySpan<float> DiscLevels => [1f, 0.6f, 0.4f, 0.22f, 0.12f];
 
     // Hammer: wood modes that die within tens of milliseconds, over a low falling thump.
-    const float HammerSeconds = 0.3f;
+    public const float HammerSeconds = 0.3f;
     const float WoodHz = 430f;
     const float WoodDecaySeconds = 0.03f;
     static ReadOnlySpan<float> WoodRatios => [1f, 2.3f, 3.9f];
@@ -21,41 +21,41 @@ static class Effects
     const float ThumpFromHz = 150f, ThumpToHz = 55f, ThumpGlideSeconds = 0.03f, ThumpDecaySeconds = 0.07f;
 
     // Insert: a scrape along the slot, a clink, a small bounce, then the coin lands in the box.
-    const float InsertSeconds = 0.5f;
+    public const float InsertSeconds = 0.5f;
     const float InsertClinkHz = 1250f;
     const float ScrapeSeconds = 0.06f;
     const float BounceSeconds = 0.15f;
     const float LandSeconds = 0.22f;
 
     // Confirm: two quick rising notes a fourth apart.
-    const float ConfirmSeconds = 0.25f;
+    public const float ConfirmSeconds = 0.25f;
     const float ConfirmGapSeconds = 0.07f;
     const float BlipDecaySeconds = 0.05f;
 
     // Refusal: two short low buzzes.
-    const float RefusalSeconds = 0.34f;
+    public const float RefusalSeconds = 0.34f;
     const float BuzzHz = 150f;
     const float BuzzGateSeconds = 0.1f;
     const float BuzzGapSeconds = 0.15f;
     const float BuzzBrightHz = 1400f;
 
     // Bells (see Mix.Bell): a clear strike, and the payout chime of two strikes.
-    const float BuzzerSeconds = 0.9f;
+    public const float BuzzerSeconds = 0.9f;
     const float BuzzerDecaySeconds = 0.3f;
-    const float PrizeSeconds = 1.1f;
+    public const float PrizeSeconds = 1.1f;
     const float PrizeDecaySeconds = 0.32f;
     const float PrizeGapSeconds = 0.11f;
 
     // Reward and fanfare: rising C major arpeggios.
-    const float RewardSeconds = 0.7f;
+    public const float RewardSeconds = 0.7f;
     const float ArpeggioStepSeconds = 0.065f;
-    const float FanfareSeconds = 1.9f;
+    public const float FanfareSeconds = 1.9f;
     const float FanfareStepSeconds = 0.1f;
     const float FanfareHoldSeconds = 0.8f;
     const float BrassReleaseSeconds = 0.35f;
 
     // Whistle: a referee's pea whistle, a short blast and a long one, over a brief crowd cheer.
-    const float WhistleSeconds = 0.9f;
+    public const float WhistleSeconds = 0.9f;
     const float WhistleHz = 2900f;
     const float TrillHz = 34f;
     const float ShortBlastSeconds = 0.1f;
@@ -65,20 +65,20 @@ static class Effects
     const float CheerDecaySeconds = 0.28f;
 
     // Lever: the catch, then the spring return.
-    const float LeverSeconds = 0.3f;
+    public const float LeverSeconds = 0.3f;
     const float LeverReturnSeconds = 0.085f;
 
     // Step: a soft tick.
-    const float StepSeconds = 0.1f;
+    public const float StepSeconds = 0.1f;
 
     // Shake: the box knocks on the counter, then the paper slips inside rustle for a moment.
-    const float ShakeSeconds = 0.3f;
+    public const float ShakeSeconds = 0.3f;
     const float BoxKnockHz = 240f;
     const int RustleBursts = 5;
     const float RustleGapSeconds = 0.028f;
 
     // Lost tones: soft falling notes.
-    const float LostSeconds = 0.65f;
+    public const float LostSeconds = 0.65f;
     const float VibratoHz = 6f;
 
     public static float[] Clink(Rng rng)

@@ -20,41 +20,41 @@ static class Loops
     const float LeadSeconds = 0.01f;
 
     // Reel: a soft ratchet, clicks evenly spaced.
-    const float ReelSeconds = 0.5f;
+    public const float ReelSeconds = 0.5f;
     const int ReelClicks = 8;
 
     // Mouse: a pattern of short rising squeaks.
-    const float MouseSeconds = 1.2f;
+    public const float MouseSeconds = 1.2f;
     static ReadOnlySpan<float> SqueakStarts => [0f, 0.12f, 0.48f, 0.6f, 0.72f];
     const float SqueakSeconds = 0.05f;
     const float SqueakFromHz = 2100f, SqueakToHz = 2900f;
 
     // Wave: one swell of filtered noise per loop.
-    const float WaveSeconds = 2.4f;
+    public const float WaveSeconds = 2.4f;
     const float WaveLowHz = 300f, WaveHighHz = 1600f;
     const float WaveHissHz = 4000f;
 
     // Rope: two creaks per loop (the swing out and back), stick-slip pulses ringing a few wood resonances.
-    const float RopeSeconds = 1.6f;
+    public const float RopeSeconds = 1.6f;
     const float CreakSeconds = 0.45f;
     static ReadOnlySpan<float> RopeModesHz => [520f, 1230f, 2400f];
     static ReadOnlySpan<float> RopeModeLevels => [1f, 0.6f, 0.3f];
     const float RopeSoftenHz = 3500f;
 
     // Dog: two bark-like blips then a pause.
-    const float DogSeconds = 1.2f;
+    public const float DogSeconds = 1.2f;
     const float BarkSeconds = 0.15f;
     const float BarkGapSeconds = 0.22f;
     const float BarkHz = 300f, BarkOnsetHz = 450f;
 
     // Bear: one low growl per loop, roughened by a fast flutter.
-    const float BearSeconds = 1.6f;
+    public const float BearSeconds = 1.6f;
     const float GrowlHz = 85f;
     const float GrowlFlutterHz = 27f;
     const float GrowlGateSeconds = 0.9f;
 
     // Thunder: a rumble of brown noise that swells twice, and a crack.
-    const float ThunderSeconds = 3f;
+    public const float ThunderSeconds = 3f;
     const float RumbleHz = 300f;
     const float RumbleLeak = 0.98f;
     const float CrackSeconds = 0.35f;

@@ -95,7 +95,7 @@ static class Mix
 
     /// <summary>Adds a struck bell: a frequency-modulated partial over a pure one at the same pitch.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Bell(float[] b, float start, float hz, float amp, float decay)
+    public static void Bell(Span<float> b, float start, float hz, float amp, float decay)
     {
         int i0 = Frames(start), n = Math.Min(b.Length - i0, Frames(BellAttackSeconds + decay * DecaysUntilSilent));
         var env = Adsr.Perc(BellAttackSeconds, decay);
@@ -120,6 +120,13 @@ static class Mix
         var loop = b[..loopLength];
         for (int i = loopLength; i < b.Length; i++) loop[i % loopLength] += b[i];
         return loop;
+    }
+
+    /// <summary>Folds like <see cref="Fold"/> but in the buffer itself: afterwards its first <paramref name="loopLength"/> samples are the loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void FoldInPlace(float[] b, int loopLength)
+    {
+        for (int i = loopLength; i < b.Length; i++) b[i % loopLength] += b[i];
     }
 
     /// <summary>Finishes a one-shot: DC blocked, faded in and out, brought to the common loudness.</summary>

@@ -64,15 +64,29 @@ static class Music
 
     static int BeatFrame(float beat) => Mix.Frames(beat * SecondsPerBeat);
 
+    static string[] ChordBars() => Chords.Split([' ', '|'], StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>Length of the loop: one chord a bar.</summary>
+    public static readonly float LoopSeconds = ChordBars().Length * BeatsPerBar * SecondsPerBeat;
+
+    /// <remarks>
+    /// Three long buffers at most are alive at once: the left and right channels, and the interleaved result,
+    /// whose memory holds the lead until the mix-down has read it. The drums sit in the middle of the mix, so
+    /// they are rendered straight into both channels first.
+    /// </remarks>
     public static float[] Render()
     {
-        string[] chordBars = Chords.Split([' ', '|'], StringSplitOptions.RemoveEmptyEntries);
+        string[] chordBars = ChordBars();
         int bars = chordBars.Length, loop = BeatFrame(bars * BeatsPerBar), total = BeatFrame((bars + TailBars) * BeatsPerBar);
         var l = new float[total];
         var r = new float[total];
-        var lead = new float[total];
-        var drums = new float[total];
+        var output = new float[2 * loop];
+        var lead = output.AsSpan(0, total);
         var rng = new Rng(Rng.SeedOf(SoundNames.Music));
+
+        for (int bar = 0; bar < bars; bar++) DrumBar(l, rng, bar * BeatsPerBar, bar, bars, bar >= BreakFromBar && bar < BreakToBar);
+        Mix.Scale(l, Centre);
+        l.CopyTo(r);
 
         for (int bar = 0; bar < bars; bar++)
         {
@@ -89,7 +103,6 @@ static class Music
             if (bar >= PadFromBar)
                 for (int v = 0; v < triad.Length; v++)
                     Pad(l, r, BeatFrame(beat0), (BeatsPerBar - 0.2f) * SecondsPerBeat, Pitch.Hz(InRange(triad[v], PadFloor)), 0.8f * (v - 1f));
-            DrumBar(drums, rng, beat0, bar, bars, breakdown);
         }
 
         foreach (var (start, beats, midi) in Notes(Lead))
@@ -104,10 +117,12 @@ static class Music
             }
         }
 
-        MixDown(l, r, lead, drums);
-        var folded = Interleave(Mix.Fold(l, loop), Mix.Fold(r, loop));
-        Master(folded);
-        return folded;
+        MixDown(l, r, lead);
+        Mix.FoldInPlace(l, loop);
+        Mix.FoldInPlace(r, loop);
+        Interleave(l.AsSpan(0, loop), r.AsSpan(0, loop), output);
+        Master(output);
+        return output;
     }
 
     static void BassBar(float[] l, float[] r, float beat0, int rootPc, bool held)
@@ -214,7 +229,7 @@ static class Music
 
     // The lead: a rounded, flute-like tone with a few low harmonics and a vibrato that arrives late.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void LeadNote(float[] b, int i0, float gate, float hz)
+    static void LeadNote(Span<float> b, int i0, float gate, float hz)
     {
         const float Release = 0.09f, VibratoHz = 5.5f;
         int n = Math.Min(b.Length - i0, Mix.Frames(gate + Release));
@@ -229,16 +244,18 @@ static class Music
         }
     }
 
-    // Centre mix of lead and drums, the lead's ping-pong echo, then the master roll-off, all before the fold.
+    // Level of what sits in the middle of the stereo mix (the drums, the dry lead) in each channel.
+    const float Centre = 0.7071f;
+
+    // Centre mix of the lead, its ping-pong echo, then the master roll-off, all before the fold.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void MixDown(float[] l, float[] r, float[] lead, float[] drums)
+    static void MixDown(float[] l, float[] r, ReadOnlySpan<float> lead)
     {
         int delay = BeatFrame(EchoBeats);
         var ringL = new float[delay];
         var ringR = new float[delay];
         var toneL = new OnePole(EchoToneHz);
         var toneR = new OnePole(EchoToneHz);
-        const float Centre = 0.7071f;
         for (int i = 0; i < l.Length; i++)
         {
             int j = i % delay;
@@ -247,7 +264,7 @@ static class Music
             float echoR = ringL[j];
             ringL[j] = toneL.Low(echoL);
             ringR[j] = toneR.Low(echoR);
-            float dry = Centre * (lead[i] + drums[i]);
+            float dry = Centre * lead[i];
             l[i] += dry + EchoWet * ringL[j];
             r[i] += dry + EchoWet * ringR[j];
         }
@@ -278,11 +295,9 @@ static class Music
     static float SoftClip(float x) => x * (27f + x * x) / (27f + 9f * x * x);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static float[] Interleave(float[] l, float[] r)
+    static void Interleave(ReadOnlySpan<float> l, ReadOnlySpan<float> r, Span<float> into)
     {
-        var b = new float[l.Length * 2];
-        for (int i = 0; i < l.Length; i++) { b[2 * i] = l[i]; b[2 * i + 1] = r[i]; }
-        return b;
+        for (int i = 0; i < l.Length; i++) { into[2 * i] = l[i]; into[2 * i + 1] = r[i]; }
     }
 
     // Equal-power pan, -1 left to 1 right.

@@ -3,8 +3,9 @@ using System.Diagnostics.CodeAnalysis;
 namespace CoinArcade.Scenes.Sound;
 
 /// <summary>
-/// Every clip of the game, synthesised once into PCM. Building is deterministic: the noise of each clip is seeded
-/// from its name, so two builds give the same samples.
+/// Every clip of the game. <see cref="Specs"/> tells names and lengths without synthesising anything; a front end
+/// that plays the sounds synthesises them once into PCM with <see cref="Build"/>. Building is deterministic: the
+/// noise of each clip is seeded from its name, so two builds give the same samples.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -26,36 +27,41 @@ public sealed class SoundLibrary
 
     enum Kind { OneShot, Loop, Music }
 
-    readonly record struct Recipe(string Name, Kind Kind, float TrimDb, Func<Rng, float[]> Render);
+    readonly record struct Recipe(string Name, Kind Kind, float TrimDb, float Seconds, Func<Rng, float[]> Render)
+    {
+        public ClipSpec Spec => new(Name, Mix.Frames(Seconds), Kind == Kind.Music ? Music.Channels : 1, Kind != Kind.OneShot);
+    }
 
     static readonly Recipe[] Recipes =
     [
-        new(SoundNames.Clink, Kind.OneShot, 0f, Effects.Clink),
-        new(SoundNames.Hammer, Kind.OneShot, 0f, Effects.Hammer),
-        new(SoundNames.Insert, Kind.OneShot, 0f, Effects.Insert),
-        new(SoundNames.Confirm, Kind.OneShot, -2f, Effects.Confirm),
-        new(SoundNames.Refusal, Kind.OneShot, -1f, Effects.Refusal),
-        new(SoundNames.Buzzer, Kind.OneShot, 0f, Effects.Buzzer),
-        new(SoundNames.Prize, Kind.OneShot, 0f, Effects.Prize),
-        new(SoundNames.Reward, Kind.OneShot, 0f, Effects.Reward),
-        new(SoundNames.Fanfare, Kind.OneShot, 0f, Effects.Fanfare),
-        new(SoundNames.Whistle, Kind.OneShot, -2f, Effects.Whistle),
-        new(SoundNames.Lever, Kind.OneShot, -1f, Effects.Lever),
-        new(SoundNames.Step, Kind.OneShot, SoftTrimDb, Effects.Step),
-        new(SoundNames.Miss, Kind.OneShot, 0f, Effects.Miss),
-        new(SoundNames.Shake, Kind.OneShot, SoftTrimDb, Effects.Shake),
-        new(SoundNames.Lost0, Kind.OneShot, 0f, Effects.Lost0),
-        new(SoundNames.Lost1, Kind.OneShot, 0f, Effects.Lost1),
-        new(SoundNames.Cheer, Kind.OneShot, 0f, Voices.Cheer),
-        new(SoundNames.Reel, Kind.Loop, SoftTrimDb, Loops.Reel),
-        new(SoundNames.LoopMouse, Kind.Loop, LoopTrimDb, Loops.Mouse),
-        new(SoundNames.LoopWave, Kind.Loop, LoopTrimDb, Loops.Wave),
-        new(SoundNames.LoopRope, Kind.Loop, LoopTrimDb, Loops.Rope),
-        new(SoundNames.LoopDog, Kind.Loop, LoopTrimDb, Loops.Dog),
-        new(SoundNames.LoopBear, Kind.Loop, LoopTrimDb, Loops.Bear),
-        new(SoundNames.LoopThunder, Kind.Loop, LoopTrimDb, Loops.Thunder),
-        new(SoundNames.Music, Kind.Music, 0f, _ => Music.Render()),
+        new(SoundNames.Clink, Kind.OneShot, 0f, Effects.ClinkSeconds, Effects.Clink),
+        new(SoundNames.Hammer, Kind.OneShot, 0f, Effects.HammerSeconds, Effects.Hammer),
+        new(SoundNames.Insert, Kind.OneShot, 0f, Effects.InsertSeconds, Effects.Insert),
+        new(SoundNames.Confirm, Kind.OneShot, -2f, Effects.ConfirmSeconds, Effects.Confirm),
+        new(SoundNames.Refusal, Kind.OneShot, -1f, Effects.RefusalSeconds, Effects.Refusal),
+        new(SoundNames.Buzzer, Kind.OneShot, 0f, Effects.BuzzerSeconds, Effects.Buzzer),
+        new(SoundNames.Prize, Kind.OneShot, 0f, Effects.PrizeSeconds, Effects.Prize),
+        new(SoundNames.Reward, Kind.OneShot, 0f, Effects.RewardSeconds, Effects.Reward),
+        new(SoundNames.Fanfare, Kind.OneShot, 0f, Effects.FanfareSeconds, Effects.Fanfare),
+        new(SoundNames.Whistle, Kind.OneShot, -2f, Effects.WhistleSeconds, Effects.Whistle),
+        new(SoundNames.Lever, Kind.OneShot, -1f, Effects.LeverSeconds, Effects.Lever),
+        new(SoundNames.Step, Kind.OneShot, SoftTrimDb, Effects.StepSeconds, Effects.Step),
+        new(SoundNames.Miss, Kind.OneShot, 0f, Effects.LostSeconds, Effects.Miss),
+        new(SoundNames.Shake, Kind.OneShot, SoftTrimDb, Effects.ShakeSeconds, Effects.Shake),
+        new(SoundNames.Lost0, Kind.OneShot, 0f, Effects.LostSeconds, Effects.Lost0),
+        new(SoundNames.Lost1, Kind.OneShot, 0f, Effects.LostSeconds, Effects.Lost1),
+        new(SoundNames.Cheer, Kind.OneShot, 0f, Voices.CheerSeconds, Voices.Cheer),
+        new(SoundNames.Reel, Kind.Loop, SoftTrimDb, Loops.ReelSeconds, Loops.Reel),
+        new(SoundNames.LoopMouse, Kind.Loop, LoopTrimDb, Loops.MouseSeconds, Loops.Mouse),
+        new(SoundNames.LoopWave, Kind.Loop, LoopTrimDb, Loops.WaveSeconds, Loops.Wave),
+        new(SoundNames.LoopRope, Kind.Loop, LoopTrimDb, Loops.RopeSeconds, Loops.Rope),
+        new(SoundNames.LoopDog, Kind.Loop, LoopTrimDb, Loops.DogSeconds, Loops.Dog),
+        new(SoundNames.LoopBear, Kind.Loop, LoopTrimDb, Loops.BearSeconds, Loops.Bear),
+        new(SoundNames.LoopThunder, Kind.Loop, LoopTrimDb, Loops.ThunderSeconds, Loops.Thunder),
+        new(SoundNames.Music, Kind.Music, 0f, Music.LoopSeconds, _ => Music.Render()),
     ];
+
+    static readonly Dictionary<string, ClipSpec> SpecsByName = Recipes.ToDictionary(r => r.Name, r => r.Spec, StringComparer.Ordinal);
 
     static readonly Lazy<SoundLibrary> shared = new(() => Build());
 
@@ -72,6 +78,13 @@ public sealed class SoundLibrary
 
     /// <summary>The names of all clips, in a fixed order.</summary>
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Recipes, r => r.Name);
+
+    /// <summary>The length, channels and looping of every clip, in the order of <see cref="Names"/>; nothing is synthesised.</summary>
+    public static IReadOnlyList<ClipSpec> Specs { get; } = Array.ConvertAll(Recipes, r => r.Spec);
+
+    /// <summary>The length, channels and looping of the named clip; throws <see cref="KeyNotFoundException"/> for an unknown name.</summary>
+    public static ClipSpec Spec(string name) =>
+        SpecsByName.TryGetValue(name, out var spec) ? spec : throw new KeyNotFoundException($"no sound named '{name}'");
 
     /// <summary>All clips, in the order of <see cref="Names"/>.</summary>
     public IReadOnlyList<SynthClip> Clips { get; }
@@ -92,8 +105,22 @@ public sealed class SoundLibrary
         // Last first: the music, by far the longest, then starts at once instead of after the effects.
         int last = Recipes.Length - 1;
         if (parallel) Parallel.For(0, Recipes.Length, k => clips[last - k] = Make(Recipes[last - k]));
-        else for (int i = 0; i < Recipes.Length; i++) clips[i] = Make(Recipes[i]);
+        else
+        {
+            var i = 0;
+            BuildEach(clip => clips[i++] = clip);
+        }
         return new SoundLibrary(clips);
+    }
+
+    /// <summary>
+    /// Synthesises the clips one after another on the calling thread, in the order of <see cref="Names"/>, handing
+    /// each to <paramref name="sink"/> as soon as it is made, so a front end can turn it into what it plays and let
+    /// the samples go: the whole library never needs to be alive at once.
+    /// </summary>
+    public static void BuildEach(Action<SynthClip> sink)
+    {
+        foreach (var recipe in Recipes) sink(Make(recipe));
     }
 
     static SynthClip Make(Recipe r)

@@ -6,7 +6,7 @@ namespace CoinArcade.Scenes.Sound;
 static class Voices
 {
     // Cheer: the crowd's roar swells and fades while a voice calls out two rising syllables, "oh" then "ay".
-    const float CheerSeconds = 1.6f;
+    public const float CheerSeconds = 1.6f;
     const float RoarSwellSeconds = 0.3f;
     const float RoarFadeFrom = 0.6f;
     const float CallStart = 0.05f;

@@ -12,9 +12,19 @@ public static class WavWriter
     /// <summary>The whole file: a 44-byte RIFF header then the samples, rounded and clamped to 16 bits.</summary>
     public static byte[] ToBytes(SynthClip clip)
     {
+        var b = new byte[Size(clip)];
+        Write(clip, b);
+        return b;
+    }
+
+    /// <summary>Bytes of the whole file.</summary>
+    public static int Size(SynthClip clip) => HeaderBytes + clip.Samples.Length * 2;
+
+    /// <summary>Writes the whole file into <paramref name="s"/>, which holds <see cref="Size"/> bytes (native memory, say).</summary>
+    public static void Write(SynthClip clip, Span<byte> s)
+    {
         int blockAlign = clip.Channels * BitsPerSample / 8, dataBytes = clip.Samples.Length * 2;
-        var b = new byte[HeaderBytes + dataBytes];
-        var s = b.AsSpan();
+        if (s.Length != HeaderBytes + dataBytes) throw new ArgumentException($"the WAV of {clip.Name} takes {HeaderBytes + dataBytes} bytes, not {s.Length}", nameof(s));
         "RIFF"u8.CopyTo(s);
         BinaryPrimitives.WriteInt32LittleEndian(s[4..], HeaderBytes - 8 + dataBytes);
         "WAVE"u8.CopyTo(s[8..]);
@@ -30,7 +40,6 @@ public static class WavWriter
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
         for (int i = 0; i < clip.Samples.Length; i++)
             BinaryPrimitives.WriteInt16LittleEndian(s[(HeaderBytes + 2 * i)..], ToPcm16(clip.Samples[i]));
-        return b;
     }
 
     /// <summary>Writes the clip to a file, replacing it.</summary>

@@ -70,6 +70,26 @@ public class ArtLibraryTests
     }
 
     [Fact]
+    public void Every_image_is_painted_at_the_size_its_spec_gives_before_painting()
+    {
+        Assert.Equal(ArtLibrary.Names, ArtLibrary.Specs.Select(s => s.Name));
+        foreach (var image in PaintedKit.Library.Images)
+            Assert.Equal(new ArtSpec(image.Name, image.Width, image.Height, image.Density, image.Border), ArtLibrary.Spec(image.Name));
+    }
+
+    [Fact]
+    public void Painting_one_by_one_on_a_shared_canvas_gives_the_same_pixels()
+    {
+        var names = new List<string>();
+        ArtLibrary.PaintEach(image =>
+        {
+            names.Add(image.Name);
+            Assert.True(image.Rgba.AsSpan().SequenceEqual(PaintedKit.Library[image.Name].Rgba), $"'{image.Name}' differs when painted on the shared canvas");
+        });
+        Assert.Equal(ArtLibrary.Names, names);
+    }
+
+    [Fact]
     public void Painting_is_repeatable_to_the_byte()
     {
         var again = ArtLibrary.Paint();
@@ -89,6 +109,20 @@ public class ArtLibraryTests
             Assert.True(b.Left >= 0 && b.Right >= 0 && b.Top >= 0 && b.Bottom >= 0, image.Name);
             Assert.True(b.Left + b.Right < image.Width && b.Top + b.Bottom < image.Height, image.Name);
         }
+    }
+
+    [Theory]
+    [InlineData(ArtNames.Panel)]
+    [InlineData(ArtNames.Dialog)]
+    public void A_piece_stretched_across_has_a_seamless_middle(string name)
+    {
+        var image = PaintedKit.Library[name];
+        var b = image.Border!.Value;
+        Assert.Equal((0, 0), (b.Top, b.Bottom));
+        // Filtering at the seams reads a column of each end too, so those must match the middle.
+        for (int x = b.Left - 1; x <= image.Width - b.Right; x++)
+            for (int y = 0; y < image.Height; y++)
+                Assert.True(PaintedKit.Pixel(image, x, y) == PaintedKit.Pixel(image, b.Left, y), $"'{name}' column {x} differs from the middle at row {y}");
     }
 
     [Fact]

@@ -40,6 +40,14 @@ public class SoundLibraryTests
             Assert.True(Math.Abs(Channel(clip, c).Average(x => (double)x)) < 0.002, $"DC offset on channel {c}");
     }
 
+    [Theory, MemberData(nameof(AllClips))]
+    public void Clip_is_as_long_as_its_spec_says_before_anything_is_synthesised(string name)
+    {
+        var clip = Library[name];
+        Assert.Equal(new ClipSpec(name, clip.Frames, clip.Channels, clip.Loop), SoundLibrary.Spec(name));
+        Assert.Equal((float)clip.Length, SoundLibrary.Spec(name).Length, 1e-6f);
+    }
+
     [Theory, MemberData(nameof(OneShots))]
     public void One_shot_starts_and_ends_in_silence(string name)
     {

@@ -1,0 +1,60 @@
+using System.Runtime.InteropServices;
+using CoinArcade.Scenes.Sound;
+
+namespace CoinArcade.Desktop.Window;
+
+/// <summary>
+/// The game's clips as the audio output plays them, synthesised once off the main thread: one-shots as their float
+/// samples, looping clips (the music above all) as 16-bit WAV images in native memory, which is what raylib's music
+/// streams read, so the float samples of the long ones live only while each is being made.
+/// </summary>
+public sealed unsafe class SoundBank : IDisposable
+{
+    /// <summary>One clip: its samples, or its WAV image.</summary>
+    public sealed class Entry
+    {
+        public float[]? Samples { get; init; }
+        public int Channels { get; init; }
+        public int SampleRate { get; init; }
+        public byte* Wav { get; init; }
+        public int WavLength { get; init; }
+    }
+
+    readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+
+    SoundBank() { }
+
+    /// <summary>Synthesises every clip, keeping each in the form it is played in.</summary>
+    public static SoundBank Synthesise()
+    {
+        var bank = new SoundBank();
+        SoundLibrary.BuildEach(bank.Add);
+        // The synthesis scratch (tens of MB for the music) would otherwise wait for the next full collection.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return bank;
+    }
+
+    void Add(SynthClip clip)
+    {
+        if (!clip.Loop)
+        {
+            entries[clip.Name] = new Entry { Samples = clip.Samples, Channels = clip.Channels, SampleRate = clip.SampleRate };
+            return;
+        }
+        var length = WavWriter.Size(clip);
+        var wav = (byte*)NativeMemory.Alloc((nuint)length);
+        WavWriter.Write(clip, new Span<byte>(wav, length));
+        entries[clip.Name] = new Entry { Channels = clip.Channels, SampleRate = clip.SampleRate, Wav = wav, WavLength = length };
+        // What the loops leave behind is let go before the next, so the music's buffers do not come on top of it.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+    }
+
+    public bool TryGet(string name, out Entry entry) => entries.TryGetValue(name, out entry!);
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values)
+            if (e.Wav is not null) NativeMemory.Free(e.Wav);
+        entries.Clear();
+    }
+}
