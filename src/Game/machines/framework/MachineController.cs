@@ -147,7 +147,7 @@ public abstract class MachineController : Script
         Invoke(nameof(gift), GiftSeconds);
     }
 
-    public void gift()
+    public virtual void gift()
     {
         pointArrow?.SetActive(true);
         var plate = SpawnInSlot(pointPlate);
