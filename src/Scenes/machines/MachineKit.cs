@@ -171,32 +171,45 @@ public static class MachineKit
     /// The point plate's template (hidden, tag "plate", a trigger circle for the tap lookup) at a world point,
     /// and the arrow with its caption that shows while a plate waits, over it on the controls canvas.
     /// </summary>
-    public static (SceneObject Plate, SceneObject Arrow) PointPlate(SceneBuilder b, SceneObject controls, Vector2 at)
+    public static (SceneObject Plate, SceneObject Arrow) PointPlate(SceneBuilder b, SceneObject controls, Vector2 at) =>
+        (PlateTemplate(b, "pointPlate", ArtNames.PointPlate, at), PlateArrow(controls, at, $"TAP THE PLATE!  +{MachineController.PlatePoints}",
+            MachineController.PlatePoints.ToString()));
+
+    /// <summary>A point plate's template showing a picture: hidden, tag "plate", a trigger circle for the tap lookup.</summary>
+    public static SceneObject PlateTemplate(SceneBuilder b, string name, string art, Vector2 at)
     {
         const float worldSize = 1.0f;
-        var plate = b.Create("pointPlate");
+        var plate = b.Create(name);
         plate.Tag = "plate";
         plate.SetActive(false);
         plate.Transform.LocalPosition = new Vector3(at, 0f);
         var sr = plate.AddComponent<SpriteRenderer>();
-        sr.Sprite = GameAssets.Sprite(ArtNames.PointPlate);
+        sr.Sprite = GameAssets.Sprite(art);
         sr.SortingOrder = 30;
         var scale = worldSize / sr.Sprite.WorldSize.X;
         plate.Transform.LocalScale = new Vector3(scale, scale, 1f);
         var hit = plate.AddComponent<CircleCollider2D>();
         hit.Radius = sr.Sprite.WorldSize.X * 0.5f;
         hit.IsTrigger = true;
+        return plate;
+    }
 
+    /// <summary>
+    /// The arrow "pointArrow" with a caption over a plate at a world point (hidden), and the plate's worth written
+    /// on the plate when one is given (plates that show their worth themselves need none).
+    /// </summary>
+    public static SceneObject PlateArrow(SceneObject controls, Vector2 at, string caption, string? worth)
+    {
         var screen = ScreenOf(at);
         var arrow = UiKit.Rect(controls, "pointArrow", screen.X - 200f, screen.Y - 190f, 400f, 130f);
         arrow.SetActive(false);
-        var caption = UiKit.Text(arrow, "pointArrowText", "TAP THE PLATE!  +10", 32, screen.X - 200f, screen.Y - 190f, 400f, 44f, Gold);
-        caption.Bold = true;
+        var text = UiKit.Text(arrow, "pointArrowText", caption, 32, screen.X - 200f, screen.Y - 190f, 400f, 44f, Gold);
+        text.Bold = true;
         UiKit.Image(arrow, "pointArrowIcon", GameAssets.Sprite(ArtNames.ArrowDown), screen.X - 36f, screen.Y - 140f, 72f, 72f);
-        // The plate's worth, written on it while it waits.
-        var worth = UiKit.Text(arrow, "pointPlateWorth", "10", 40, screen.X - 50f, screen.Y - 26f, 100f, 52f, Color.White);
-        worth.Bold = true;
-        return (plate, arrow);
+        if (worth is null) return arrow;
+        var written = UiKit.Text(arrow, "pointPlateWorth", worth, 40, screen.X - 50f, screen.Y - 26f, 100f, 52f, Color.White);
+        written.Bold = true;
+        return arrow;
     }
 
     // ---- header -----------------------------------------------------------------------------------------
