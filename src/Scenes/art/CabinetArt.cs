@@ -103,7 +103,7 @@ static class CabinetArt
     }
 
     /// <summary>A raised violet token in a gold and chrome rim, haloed so it reads as something to tap.</summary>
-    static void PointPlate(Painter p, bool pressed)
+    internal static void PointPlate(Painter p, bool pressed)
     {
         float c = p.CenterX, rimOuter = c - PlateGlowPx - 2f, gold = rimOuter - 6f, face = gold - 7f;
         float sink = pressed ? 2f : 0f;
