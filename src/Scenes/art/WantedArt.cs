@@ -163,7 +163,7 @@ static class WantedArt
             new(0.34f, Palette.Black.WithAlpha(0f)), new(0.66f, Palette.Black.WithAlpha(0f)), new(0.72f, Palette.Black.WithAlpha(0.12f)),
             new(1f, Palette.Black.WithAlpha(0.7f))));
         float top = (h - CellHeightPx) * 0.5f;
-        p.Stroke(Shape.RoundRect(2f, top, w - 4f, CellHeightPx, 4f), 3f, HitRed.WithAlpha(0.8f));
+        p.Stroke(Shape.RoundRect(2f, top, w - 4f, CellHeightPx, 4f), 3f, HitRed);
     }
 
     /// <summary>Marquee bulbs round a reel's frame, lit in amber or dark.</summary>
