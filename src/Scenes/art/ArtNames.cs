@@ -137,6 +137,9 @@ public static class ArtNames
     /// <summary>The stop button's light, 256 × 256: a glowing amber ring round a 212 px button.</summary>
     public const string WantedStopLight = "wanted_stop_light";
 
+    /// <summary>The prize tray the plate lands in, 240 × 132: a velvet recess in a chrome rim (a world sprite at 100 pixels a unit).</summary>
+    public const string WantedTray = "wanted_tray";
+
     /// <summary>The wanted machine's prizes, in points.</summary>
     public static readonly IReadOnlyList<int> WantedPrizes = [10, 20, 30, 40, 50];
 

@@ -23,6 +23,7 @@ static class WantedArt
     const int ChainLampWidthPx = 72, ChainLampHeightPx = 40;
     const int StopLightPx = 256;
     const int PlatePx = 160;
+    public const int TrayWidthPx = 240, TrayHeightPx = 132;
     const float PlateNumeralPx = 40f;
 
     const float BulbRadiusPx = 7.5f;
@@ -61,6 +62,7 @@ static class WantedArt
         yield return new(ArtNames.WantedSwipe, SwipePx, SwipePx, 1, null, Swipe);
         yield return new(ArtNames.WantedChainLamp, ChainLampWidthPx, ChainLampHeightPx, 1, null, ChainLamp);
         yield return new(ArtNames.WantedStopLight, StopLightPx, StopLightPx, 1, null, StopLight);
+        yield return new(ArtNames.WantedTray, TrayWidthPx, TrayHeightPx, 1, null, Tray);
         foreach (var points in ArtNames.WantedPrizes)
             yield return new(ArtNames.WantedPlate(points), PlatePx, PlatePx, 1, null, p => Plate(p, points));
     }
@@ -348,6 +350,18 @@ static class WantedArt
         var ring = Shape.Ring(c, c, r, 10f);
         p.Glow(ring, 18f, Palette.LampAmber, 1f);
         p.Fill(ring, Palette.LampAmber.Mix(Palette.White, 0.45f));
+    }
+
+    /// <summary>The prize tray: a velvet-lined recess in a chrome rim, darkest where the plate lands.</summary>
+    static void Tray(Painter p)
+    {
+        float w = p.Width, h = p.Height;
+        var outer = Shape.RoundRect(1f, 1f, w - 2f, h - 2f, 20f);
+        var inner = Shape.RoundRect(12f, 12f, w - 24f, h - 24f, 12f);
+        p.Fill(inner.Grow(1f), Brush.Radial(w * 0.5f, h * 0.55f, w * 0.55f, new(0f, Color.FromHex(0x2A1B5C)), new(0.6f, Palette.PanelTop),
+            new(1f, Palette.Navy)));
+        p.InnerEdge(inner, 0, 10f, 14f, Palette.Black.WithAlpha(0.6f));
+        Looks.ChromeFrame(p, outer, inner);
     }
 
     /// <summary>A point plate with its worth painted on, so every prize reads on its own plate.</summary>

@@ -128,10 +128,10 @@ public static class WantedScene
 
         var lit = board.AddComponent<qm11_scp_bulletLit00>();
         // Muzzle flash frames growing from the gun, over one dark flash.
-        Twin(board, "litFireDark", ArtNames.WantedFlash, MuzzleAt, 52f);
-        lit.litFire00 = Lamp(board, "litFire00", ArtNames.WantedFlash, MuzzleAt, 34f);
-        lit.litFire01 = Lamp(board, "litFire01", ArtNames.WantedFlash, MuzzleAt, 52f);
-        lit.litFire02 = Lamp(board, "litFire02", ArtNames.WantedFlash, MuzzleAt + new Vector2(6f, 0f), 70f);
+        Twin(board, "litFireDark", ArtNames.WantedFlash, MuzzleAt, 56f);
+        lit.litFire00 = Lamp(board, "litFire00", ArtNames.WantedFlash, MuzzleAt, 44f);
+        lit.litFire01 = Lamp(board, "litFire01", ArtNames.WantedFlash, MuzzleAt + new Vector2(4f, 0f), 64f);
+        lit.litFire02 = Lamp(board, "litFire02", ArtNames.WantedFlash, MuzzleAt + new Vector2(8f, 0f), 84f);
 
         var path = new SceneObject[6];
         for (var i = 0; i < path.Length; i++)
@@ -324,13 +324,14 @@ public static class WantedScene
         return window;
     }
 
-    /// <summary>A dark tray where the prize plate lands, with a warm glow under it (world pieces, under the plate).</summary>
+    /// <summary>The tray where the prize plate lands, with a warm glow in it (world pieces, under the plate).</summary>
     static void Tray(SceneBuilder b, Vector2 at)
     {
         var tray = b.Create("prizeTray");
-        MachineKit.Block(tray, "trayRim", at, new Vector2(2.36f, 1.24f), Palette.ChromeShadow, 1);
-        MachineKit.Block(tray, "trayFloor", at, new Vector2(2.28f, 1.16f), Color.FromHex(0x0E1236), 2);
-        MachineKit.Sprite(tray, "trayGlow", ArtNames.SoftCircle, new Vector3(at, 0f), 2.4f, 3, Palette.LampAmber with { A = 0.25f });
+        var picture = MachineKit.Sprite(tray, "trayPicture", ArtNames.WantedTray, new Vector3(at, 0f), 1f, 1);
+        var scale = WantedArt.TrayWidthPx / MachineKit.PixelsPerUnit / picture.Sprite!.WorldSize.X;
+        picture.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        MachineKit.Sprite(tray, "trayGlow", ArtNames.SoftCircle, new Vector3(at, 0f), 2.2f, 3, Palette.LampAmber with { A = 0.3f });
     }
 
     /// <summary>The coin button and the stop button with its blinking light (hidden until the stop is ready).</summary>

@@ -38,7 +38,7 @@ public class ArtLibraryTests
             ArtNames.WantedCell, ArtNames.WantedMark("hit"), ArtNames.WantedMark("miss"), ArtNames.WantedMark("draw"), ArtNames.WantedFrame,
             ArtNames.WantedShade, ArtNames.WantedBulbs(true), ArtNames.WantedBulbs(false), ArtNames.WantedGun, ArtNames.WantedBar,
             ArtNames.WantedChain, ArtNames.WantedGunman, ArtNames.WantedOutlaw, ArtNames.WantedFlash, ArtNames.WantedBurst,
-            ArtNames.WantedSwipe, ArtNames.WantedChainLamp, ArtNames.WantedStopLight,
+            ArtNames.WantedSwipe, ArtNames.WantedChainLamp, ArtNames.WantedStopLight, ArtNames.WantedTray,
         }) names.Add(name);
         foreach (var points in ArtNames.WantedPrizes) names.Add(ArtNames.WantedPlate(points));
         return names;
