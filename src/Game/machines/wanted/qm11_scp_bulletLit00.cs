@@ -80,19 +80,9 @@ public sealed class qm11_scp_bulletLit00 : Script
         Invoke(nameof(litLineStart), PathAfterSeconds);
     }
 
-    public void litFire01Start()
-    {
-        Hide(litFire00);
-        Show(litFire01);
-        Invoke(nameof(litFire02Start), FlashFrameSeconds);
-    }
+    public void litFire01Start() => Advance(litFire00, litFire01, nameof(litFire02Start), FlashFrameSeconds);
 
-    public void litFire02Start()
-    {
-        Hide(litFire01);
-        Show(litFire02);
-        Invoke(nameof(litFire03Start), FlashFrameSeconds);
-    }
+    public void litFire02Start() => Advance(litFire01, litFire02, nameof(litFire03Start), FlashFrameSeconds);
 
     public void litFire03Start() => Hide(litFire02);
 
@@ -103,23 +93,16 @@ public sealed class qm11_scp_bulletLit00 : Script
         Invoke(nameof(litHitStart), ImpactAfterPathSeconds);
     }
 
-    public void litLine01Start() => PathStep(litLine00, litLine01, nameof(litLine02Start));
+    public void litLine01Start() => Advance(litLine00, litLine01, nameof(litLine02Start), PathStepSeconds);
 
-    public void litLine02Start() => PathStep(litLine01, litLine02, nameof(litLine03Start));
+    public void litLine02Start() => Advance(litLine01, litLine02, nameof(litLine03Start), PathStepSeconds);
 
-    public void litLine03Start() => PathStep(litLine02, litLine03, nameof(litLine04Start));
+    public void litLine03Start() => Advance(litLine02, litLine03, nameof(litLine04Start), PathStepSeconds);
 
-    public void litLine04Start() => PathStep(litLine03, litLine04, nameof(litLine05Start));
+    public void litLine04Start() => Advance(litLine03, litLine04, nameof(litLine05Start), PathStepSeconds);
 
     // The last path frame stays lit until the impact.
-    public void litLine05Start() => PathStep(litLine04, litLine05, null);
-
-    void PathStep(SceneObject? previous, SceneObject? own, string? next)
-    {
-        Hide(previous);
-        Show(own);
-        if (next is not null) Invoke(next, PathStepSeconds);
-    }
+    public void litLine05Start() => Advance(litLine04, litLine05, null, 0f);
 
     public void litHitStart()
     {
@@ -164,19 +147,9 @@ public sealed class qm11_scp_bulletLit00 : Script
         Invoke(nameof(litZonbiStart), StruckAfterSeconds);
     }
 
-    public void litAttack01Start()
-    {
-        Hide(litAttack00);
-        Show(litAttack01);
-        Invoke(nameof(litAttack02Start), FrameSeconds);
-    }
+    public void litAttack01Start() => Advance(litAttack00, litAttack01, nameof(litAttack02Start), FrameSeconds);
 
-    public void litAttack02Start()
-    {
-        Hide(litAttack01);
-        Show(litAttack02);
-        Invoke(nameof(litAttack03Start), FrameSeconds);
-    }
+    public void litAttack02Start() => Advance(litAttack01, litAttack02, nameof(litAttack03Start), FrameSeconds);
 
     public void litAttack03Start() => Hide(litAttack02);
 
@@ -224,6 +197,14 @@ public sealed class qm11_scp_bulletLit00 : Script
     }
 
     // ---- helpers -----------------------------------------------------------------------------------------
+
+    /// <summary>One frame of a sequence: the previous lamp out, this one lit, the next step after the delay.</summary>
+    void Advance(SceneObject? previous, SceneObject? own, string? next, float delay)
+    {
+        Hide(previous);
+        Show(own);
+        if (next is not null) Invoke(next, delay);
+    }
 
     static void Show(SceneObject? lamp)
     {
