@@ -18,6 +18,8 @@ public sealed record Options
     public string? Input { get; init; }
     public IReadOnlyList<(double Time, string File)> Screenshots { get; init; } = [];
     public int? BenchFrames { get; init; }
+    public bool Debug { get; init; }
+    public string? WriteIcon { get; init; }
     public bool Help { get; init; }
 }
 
@@ -40,8 +42,11 @@ public static class CommandLine
           --scene NAME       open that scene straight away (e.g. scenes/qm11_train00)
           --exit-after S     quit after S seconds of run time
           --input FILE       play a timed input script (see README.md: "T tap X Y", "T click NAME", ...)
-          --screenshot S FILE  write a PNG of the screen after S seconds (repeatable; needs a window)
+          --screenshot S FILE  write a PNG of the screen to FILE (ending in .png) after S seconds
+                             (repeatable; needs a window)
           --bench-frames N   run N frames as fast as the window allows, then print frame-time figures
+          --debug            the developer panel: F12 opens it over any scene
+          --write-icon FILE  write the game's icon as a 256 x 256 PNG, then exit
           --help             this text
 
         coinarcade record [--data-dir DIR]                          print the player record as JSON
@@ -52,9 +57,13 @@ public static class CommandLine
     public static (Options? options, string? error) Parse(IReadOnlyList<string> args)
     {
         var o = new Options();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
+            // A second value would silently win over the first; screenshots are the one list.
+            if (a != "--screenshot" && !given.Add(a == "-h" ? "--help" : a))
+                return (null, $"option {a} is given twice");
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -84,6 +93,8 @@ public static class CommandLine
                         break;
                     }
                     case "--bench-frames": o = o with { BenchFrames = ParseInt(a, Value(), 10, 1_000_000) }; break;
+                    case "--debug": o = o with { Debug = true }; break;
+                    case "--write-icon": o = o with { WriteIcon = NonEmpty(a, Value()) }; break;
                     case "--help" or "-h": o = o with { Help = true }; break;
                     default: return (null, $"unknown option {a} (see --help)");
                 }
@@ -97,13 +108,27 @@ public static class CommandLine
         return (o, null);
     }
 
+    /// <summary>The error line for an argument whose bytes are not UTF-8 (see <see cref="RawArguments"/>).</summary>
+    public static string NotUtf8(IReadOnlyList<string> args, int i)
+    {
+        var option = i > 0 && args[i - 1].StartsWith("--", StringComparison.Ordinal) ? args[i - 1]
+            : i > 1 && args[i - 2] == "--screenshot" ? args[i - 2]
+            : null;
+        return option is null
+            ? $"argument {i + 1} is not valid UTF-8"
+            : $"option {option}: the value is not valid UTF-8 (file and folder names must be)";
+    }
+
     static string NonEmpty(string opt, string v) =>
         string.IsNullOrWhiteSpace(v) ? throw new FormatException($"option {opt} needs a non-empty value") : v;
 
-    static ulong ParseSeed(string opt, string v) =>
-        ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
-            ? n
-            : throw new FormatException($"option {opt}: \"{v}\" is not a whole number of 0 or more");
+    static ulong ParseSeed(string opt, string v)
+    {
+        if (ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) return n;
+        if (v.Length > 0 && v.AsSpan().IndexOfAnyExceptInRange('0', '9') < 0)
+            throw new FormatException($"option {opt}: \"{v}\" is too large (at most {ulong.MaxValue})");
+        throw new FormatException($"option {opt}: \"{v}\" is not a whole number of 0 or more");
+    }
 
     static int ParseInt(string opt, string v, int lo, int hi) =>
         int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= lo && n <= hi

@@ -23,7 +23,7 @@ public static class RecordCommand
     public const int Ok = 0;
 
     /// <summary>Exit code of a bad argument or a record that cannot be used.</summary>
-    public const int Failed = 2;
+    public const int Failed = ErrorLine.ExitCode;
 
     /// <summary>How the infinities are printed (JSON has no number for them).</summary>
     public const string PositiveInfinityJson = "\"Infinity\"";
@@ -63,9 +63,8 @@ public static class RecordCommand
             }
             if (request.Value is int i) record.SetInt(request.Key, i);
             else record.SetFloat(request.Key, (float)request.Value!);
-            if (record.PendingWrites > 0)
+            if (!record.Commit())
                 return Fail(stderr, $"record: the disk refused the write of \"{request.Key}\" to {record.FilePath}");
-            record.Checkpoint();
             return Ok;
         }
     }
@@ -174,9 +173,5 @@ public static class RecordCommand
         json.Append('"');
     }
 
-    static int Fail(TextWriter stderr, string message)
-    {
-        stderr.WriteLine($"coinarcade: {message}");
-        return Failed;
-    }
+    static int Fail(TextWriter stderr, string message) => ErrorLine.Print(stderr, message);
 }

@@ -17,6 +17,7 @@ public static class SceneCatalog
         scenes.Register(SceneNames.Train, Machines.TrainScene.Build);
         scenes.Register(SceneNames.World, Machines.WorldScene.Build);
         scenes.Register(SceneNames.Wanted, Machines.WantedScene.Build);
+        scenes.Register(SceneNames.Lottery, Lottery.LotteryScene.Build);
         Shell.PlaceholderScene.RegisterMissing(scenes);
         foreach (var name in SceneNames.All)
             if (!scenes.Has(name)) scenes.Register(name, b => Placeholder(b, name));

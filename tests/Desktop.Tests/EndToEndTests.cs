@@ -3,11 +3,22 @@ using CoinArcade.Scenes.Kit;
 namespace CoinArcade.Desktop.Tests;
 
 /// <summary>The real executable, started as a player or a script would start it.</summary>
-public class EndToEndTests : IDisposable
+[Collection(WindowCollection.Name)]
+public partial class EndToEndTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("coinarcade-e2e-").FullName;
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    /// <summary>The one line a refused run printed on standard error, checked with its exit code 2.</summary>
+    static string RefusalLine(GameProcess.Result r)
+    {
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("coinarcade: ", line);
+        Assert.DoesNotContain(line, char.IsControl);
+        return line;
+    }
 
     string Script(params string[] lines)
     {
@@ -46,19 +57,30 @@ public class EndToEndTests : IDisposable
         Assert.Equal(records[0].Stdout, records[1].Stdout);
     }
 
-    [Fact]
-    public void A_first_launch_goes_from_the_title_through_the_hub_into_a_train_play()
+    public static TheoryData<string, string[]> FirstLaunches => new()
+    {
+        {
+            "by touch",
+            [
+                "4.5 click swipeArea       # the hub opens on the train's page",
+                "8.2 click buttonHelp      # a first visit reads the help first",
+                "9.5 click buttonHelpClose",
+                "10.8 click buttonCoin",
+            ]
+        },
+        { "by keys and pad alone", FirstLaunchByKeys },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstLaunches))]
+    public void A_first_launch_goes_from_the_title_through_the_hub_into_a_train_play(string how, string[] lines)
     {
         Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");
         var data = Path.Combine(dir, "data");
-        var script = Script(
-            "4.5 click swipeArea       # the hub opens on the train's page",
-            "8.2 click buttonHelp      # a first visit reads the help first",
-            "9.5 click buttonHelpClose",
-            "10.8 click buttonCoin");
+        var script = Script(lines);
         var r = GameProcess.Run(["--data-dir", data, "--fixed-dt", "0.02", "--seed", "3", "--mute", "--today", "9",
             "--input", script, "--exit-after", "12"], window: true);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, $"{how}: exit {r.ExitCode}: {r.Stderr}");
         var record = GameProcess.Run(["record", "--data-dir", data], window: false).Stdout;
         Assert.Contains("\"COIN\": 190", record);
         Assert.Contains("\"DAYMONEY\": 9", record);
@@ -181,10 +203,15 @@ public class EndToEndTests : IDisposable
     [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option --bogus")]
     [InlineData(new[] { "--seed", "x" }, "option --seed: \"x\" is not a whole number")]
+    [InlineData(new[] { "--seed", "18446744073709551616" }, "option --seed: \"18446744073709551616\" is too large")]
+    [InlineData(new[] { "--seed", "1", "--headless", "--seed", "1" }, "option --seed is given twice")]
+    [InlineData(new[] { "--data-dir", "elsewhere" }, "option --data-dir is given twice")]
+    [InlineData(new[] { "--scene", "kit", "--scene", "kit" }, "option --scene is given twice")]
     [InlineData(new[] { "--fixed-dt", "0" }, "option --fixed-dt: \"0\" is not a number above 0")]
     [InlineData(new[] { "--today", "32" }, "from 1 to 31")]
     [InlineData(new[] { "--online", "--offline" }, "--online and --offline cannot go together")]
     [InlineData(new[] { "--input", "/nonexistent/script.txt" }, "cannot read input script /nonexistent/script.txt")]
+    [InlineData(new[] { "--screenshot", "1", "/proc/nope.png" }, "option --screenshot: cannot write /proc/nope.png: the folder /proc does not take new files")]
     [InlineData(new[] { "--headless", "--screenshot", "1", "x.png" }, "screenshots need a window")]
     [InlineData(new[] { "--headless", "--bench-frames", "100" }, "--bench-frames measures the window")]
     [InlineData(new[] { "--headless", "--scene", "scenes/none" }, "no scene named \"scenes/none\"")]
@@ -192,9 +219,7 @@ public class EndToEndTests : IDisposable
     {
         var data = Path.Combine(dir, "data");
         var r = GameProcess.Run(["--data-dir", data, .. args], window: false);
-        Assert.Equal(2, r.ExitCode);
-        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("coinarcade: ", line);
+        var line = RefusalLine(r);
         Assert.Contains(message, line);
         Assert.False(Directory.Exists(data), "a refused start made the data folder");
     }
@@ -207,5 +232,86 @@ public class EndToEndTests : IDisposable
         Assert.Equal(2, r.ExitCode);
         Assert.Contains("line 2: tap needs 2 numbers", r.Stderr);
         Assert.False(Directory.Exists(data));
+    }
+
+    [Theory]
+    [InlineData(":99999", null, "the X display \":99999\" (DISPLAY) does not answer")]
+    [InlineData(null, "wayland-0", "the window needs an X display and DISPLAY is unset")]
+    [InlineData(null, null, "no desktop to open a window on")]
+    public void A_display_that_cannot_be_reached_is_one_clear_line_not_a_crash(string? display, string? wayland, string message)
+    {
+        var data = Path.Combine(dir, "data");
+        var r = GameProcess.Run(["--data-dir", data, "--mute", "--exit-after", "0.1"], window: false,
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
+        var line = RefusalLine(r);
+        Assert.StartsWith("coinarcade: " + message, line);
+        Assert.False(Directory.Exists(data), "a refused start made the data folder");
+    }
+
+    [Fact]
+    public void A_display_that_refuses_the_connection_is_our_one_line_without_xlibs_own()
+    {
+        Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");
+        var data = Path.Combine(dir, "data");
+        var r = GameProcess.Run(["--data-dir", data, "--mute", "--exit-after", "0.1"], window: true,
+            environment: new Dictionary<string, string?> { ["XAUTHORITY"] = "/nonexistent" });
+        var line = RefusalLine(r);
+        Assert.Contains("(DISPLAY) does not answer or refuses the connection", line);
+        Assert.False(Directory.Exists(data), "a refused start made the data folder");
+    }
+
+    [Fact]
+    public void A_name_that_is_not_shown_stops_the_run_at_its_line_after_the_run_wrote_its_record()
+    {
+        var data = Path.Combine(dir, "data");
+        var r = GameProcess.Run(["--headless", "--data-dir", data, "--fixed-dt", "0.05", "--scene", "kit",
+            "--input", Script("# the kit has no such object", "0.5 click noSuchObject"), "--exit-after", "5"], window: false);
+        var line = RefusalLine(r);
+        Assert.StartsWith("coinarcade: input script line 2: no shown object named \"noSuchObject\"", line);
+        Assert.True(File.Exists(Path.Combine(data, "record.db")), "the run had opened its record");
+    }
+
+    [Fact]
+    public void A_screenshot_line_that_cannot_be_written_names_its_line_and_starts_nothing()
+    {
+        var data = Path.Combine(dir, "data");
+        var r = GameProcess.Run(["--data-dir", data, "--input", Script("0 back", "1 screenshot /proc/nope.png")], window: false);
+        var line = RefusalLine(r);
+        Assert.EndsWith(" line 2: screenshot: cannot write /proc/nope.png: the folder /proc does not take new files", line);
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Theory]
+    [InlineData("/dev/zero", "input script /dev/zero is not a regular file (a device, pipe or socket)")]
+    [InlineData("pipe", "is not a regular file (a device, pipe or socket)")]
+    [InlineData("folder", "is a folder, not a file")]
+    [InlineData("escapes", "line 2: unknown event \"\\x1b]0;title\\x07\" (tap")]
+    public void An_input_script_that_is_no_script_file_is_refused_in_one_line(string what, string message)
+    {
+        using var temp = new TempDir();
+        var path = what switch
+        {
+            "pipe" => temp.Fifo("pipe"),
+            "folder" => temp.Path,
+            "escapes" => Script("0 back", "1 \u001b]0;title\u0007 1 2"),
+            _ => what,
+        };
+        var data = Path.Combine(dir, "data");
+        var r = GameProcess.Run(["--headless", "--data-dir", data, "--input", path, "--exit-after", "1"], window: false, timeoutSeconds: 30);
+        var line = RefusalLine(r);
+        Assert.Contains(message, line);
+        Assert.False(Directory.Exists(data), "a refused start made the data folder");
+    }
+
+    [Theory]
+    [InlineData("--headless", "--exit-after", "0.1", "--data-dir")]
+    [InlineData("record", "--data-dir")]
+    [InlineData("record", "set", "COIN", "int", "1", "--data-dir")]
+    public void A_data_folder_whose_name_is_not_utf8_is_refused_not_replaced_by_another(params string[] args)
+    {
+        var r = GameProcess.RunWithBytes([.. args, Path.Combine(dir, "data\\xff")]);
+        var line = RefusalLine(r);
+        Assert.Equal("coinarcade: option --data-dir: the value is not valid UTF-8 (file and folder names must be)", line);
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
     }
 }

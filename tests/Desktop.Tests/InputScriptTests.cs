@@ -67,4 +67,57 @@ public class InputScriptTests
         var e = Assert.Throws<InputScriptException>(() => InputScript.ParseFile("/nonexistent/run.txt"));
         Assert.Contains("cannot read input script /nonexistent/run.txt", e.Message);
     }
+
+    [Theory]
+    [InlineData(1000, null)]
+    [InlineData(1001, "line 2: the line is longer than 1000 characters")]
+    public void A_line_is_at_most_1000_characters_comment_included(int length, string? message)
+    {
+        string[] lines = ["0 back", "1 back #" + new string('-', length - 8)];
+        if (message is null) Assert.Equal(2, InputScript.Parse(lines).Count);
+        else Assert.Contains(message, Assert.Throws<InputScriptException>(() => InputScript.Parse(lines)).Message);
+    }
+
+    [Theory]
+    [InlineData("/dev/zero", "input script /dev/zero is not a regular file")]
+    [InlineData("/dev/null", "input script /dev/null is not a regular file")]
+    [InlineData("/", "input script / is a folder, not a file")]
+    public void Only_a_regular_file_is_read(string path, string message) =>
+        Assert.StartsWith(message, Assert.Throws<InputScriptException>(() => InputScript.ParseFile(path)).Message);
+
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(1, "is larger than 1 MiB")]
+    public void A_file_is_read_up_to_1_MiB(int beyond, string? message)
+    {
+        using var dir = new TempDir();
+        var path = dir.Sub("long.txt");
+        // Comment lines of 1000 characters and their line ends, filled up to the size.
+        var line = new string('#', 999) + "\n";
+        var size = InputScript.MaxFileBytes + beyond;
+        File.WriteAllText(path, string.Concat(Enumerable.Repeat(line, size / line.Length)) + new string('#', size % line.Length));
+        Assert.Equal(size, new FileInfo(path).Length);
+        if (message is null) Assert.Empty(InputScript.ParseFile(path));
+        else Assert.Contains(message, Assert.Throws<InputScriptException>(() => InputScript.ParseFile(path)).Message);
+    }
+
+    public static TheoryData<byte[], string?> Encodings => new()
+    {
+        { [0xEF, 0xBB, 0xBF, .. "0 back\r\n1 click b\u00fctton\r\n"u8], null },
+        { [.. "0 back\n1 screenshot shot"u8, 0xFF, .. ".png\n"u8], "run.txt line 2: the line is not valid UTF-8" },
+        { [.. "0 back\n1 click \u00fc"u8[..^1], (byte)'\n'], "run.txt line 2: the line is not valid UTF-8" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void A_file_is_utf8_with_or_without_a_byte_order_mark_and_carriage_returns(byte[] bytes, string? message)
+    {
+        using var dir = new TempDir();
+        var path = dir.Sub("run.txt");
+        File.WriteAllBytes(path, bytes);
+        if (message is null)
+            Assert.Equal<ScriptEvent>([new BackEvent(0, 1), new ClickEvent(1, 2, "b\u00fctton")], InputScript.ParseFile(path));
+        else
+            Assert.EndsWith(message, Assert.Throws<InputScriptException>(() => InputScript.ParseFile(path)).Message);
+    }
 }

@@ -102,6 +102,8 @@ public class RecordCommandTests : IDisposable
         new[] { "set", "VOLUME", "float", "" },
         new[] { "set", "COIN", "int", "1", "--verbose" },
         new[] { "set", "COIN", "int", "1", "--data-dir" },
+        new[] { "set", "COIN", "int", "\u001b[2J\u0007" },
+        new[] { "\u001b]0;title\u0007" },
     };
 
     [Theory]
@@ -114,6 +116,7 @@ public class RecordCommandTests : IDisposable
         Assert.Equal("", stdout);
         Assert.Single(stderr.TrimEnd('\n').Split('\n'));
         Assert.StartsWith("coinarcade: record", stderr);
+        Assert.DoesNotContain(stderr.TrimEnd('\n'), char.IsControl);
         Assert.Equal("""{"COIN": 5}""", Printed());
     }
 

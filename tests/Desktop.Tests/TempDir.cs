@@ -10,6 +10,16 @@ sealed class TempDir : IDisposable
 
     public string Sub(string name) => System.IO.Path.Combine(Path, name);
 
+    /// <summary>Makes a named pipe in the folder and returns its path.</summary>
+    public string Fifo(string name)
+    {
+        var path = Sub(name);
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+        return path;
+    }
+
     /// <summary>A file's text, read while a writer may still hold it open.</summary>
     public static string ReadShared(string file)
     {

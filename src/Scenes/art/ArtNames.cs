@@ -50,11 +50,20 @@ public static class ArtNames
     /// <summary>Padlock icon, 96 × 96.</summary>
     public const string Lock = "lock";
 
-    /// <summary>Point plate, 160 × 160: a glowing, raised round token; the front end writes its number on it.</summary>
+    /// <summary>Point plate, 160 × 160: a glowing, raised round token; its worth lies on it (<see cref="PlateWorth"/>).</summary>
     public const string PointPlate = "point_plate";
 
     /// <summary>The point plate pressed, 160 × 160, without its glow.</summary>
     public const string PointPlatePressed = "point_plate_pressed";
+
+    /// <summary>The worths a point plate can show: the hammer machines' 10 and the wanted machine's prizes.</summary>
+    public static readonly IReadOnlyList<int> PlateWorths = [10, 20, 30, 40, 50];
+
+    /// <summary>
+    /// A plate's worth from <see cref="PlateWorths"/> in white numerals, world sprite (digits 0.3 units tall), to lie on
+    /// the plate as its child, so it moves and turns with it.
+    /// </summary>
+    public static string PlateWorth(int points) => $"plate_worth_{points}";
 
     /// <summary>Hammer head, world sprite 200 × 88 (1.0 × 0.44 units), handle socket at the bottom centre.</summary>
     public const string HammerHead = "hammer_head";
@@ -101,6 +110,24 @@ public static class ArtNames
     /// <summary>White disc fading from the centre to clear, 64 × 64, for tinted glows.</summary>
     public const string SoftCircle = "soft_circle";
 
+    /// <summary>The lottery box's front, 320 × 240: a red body under a gold lip (the near edge of its open top) and a name plate.</summary>
+    public const string LotteryBox = "lottery_box";
+
+    /// <summary>The lottery box's open top, 320 × 120: the far rim and the dark inside, drawn behind the slips.</summary>
+    public const string LotteryBoxTop = "lottery_box_top";
+
+    /// <summary>A folded paper slip, 56 × 72, near white for tinting.</summary>
+    public const string LotterySlip = "lottery_slip";
+
+    /// <summary>A cover of the lottery board, 112 × 96: a sealed violet tile with a gold question mark.</summary>
+    public const string LotteryCover = "lottery_cover";
+
+    /// <summary>The board's cursor, 140 × 124: a glowing gold frame around a cover's tile, clear inside.</summary>
+    public const string LotteryCursor = "lottery_cursor";
+
+    /// <summary>Rays from the centre, 512 × 512, white fading to clear, for tinting behind a prize.</summary>
+    public const string LotteryRays = "lottery_rays";
+
     /// <summary>How many coin designs there are.</summary>
     public const int CoinDesigns = 20;
 
@@ -139,10 +166,4 @@ public static class ArtNames
 
     /// <summary>The prize tray the plate lands in, 240 × 132: a velvet recess in a chrome rim (a world sprite at 100 pixels a unit).</summary>
     public const string WantedTray = "wanted_tray";
-
-    /// <summary>The wanted machine's prizes, in points.</summary>
-    public static readonly IReadOnlyList<int> WantedPrizes = [10, 20, 30, 40, 50];
-
-    /// <summary>Point plate with its worth painted on, 160 × 160, for a prize of <see cref="WantedPrizes"/>.</summary>
-    public static string WantedPlate(int points) => $"wanted_plate_{points}";
 }

@@ -13,6 +13,7 @@ static class CabinetArt
     const int LockSizePx = 96;
     const int PlateSizePx = 160;
     const float PlateGlowPx = 14f;
+    const int WorthDigitsPx = 60, WorthMarginPx = 8;
 
     const int HammerHeadWidthPx = 200, HammerHeadHeightPx = 88, HammerCapPx = 30;
     const int PoleWidthPx = 28, PoleHeightPx = 256;
@@ -42,6 +43,12 @@ static class CabinetArt
         yield return new(ArtNames.Lock, LockSizePx, LockSizePx, 1, null, Lock);
         yield return new(ArtNames.PointPlate, PlateSizePx, PlateSizePx, 1, null, p => PointPlate(p, false));
         yield return new(ArtNames.PointPlatePressed, PlateSizePx, PlateSizePx, 1, null, p => PointPlate(p, true));
+        foreach (var worth in ArtNames.PlateWorths)
+        {
+            var digits = worth.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var width = (int)MathF.Ceiling(Numerals.Width(digits) * WorthDigitsPx) + 2 * WorthMarginPx;
+            yield return new(ArtNames.PlateWorth(worth), width, WorthDigitsPx + 2 * WorthMarginPx, 2, null, p => PlateWorth(p, digits));
+        }
         yield return new(ArtNames.HammerHead, HammerHeadWidthPx, HammerHeadHeightPx, 2, null, HammerHead);
         yield return new(ArtNames.HammerPole, PoleWidthPx, PoleHeightPx, 2, null, HammerPole);
         yield return new(ArtNames.Rail, RailLengthPx, RailHeightPx, 2, null, Rail);
@@ -103,7 +110,7 @@ static class CabinetArt
     }
 
     /// <summary>A raised violet token in a gold and chrome rim, haloed so it reads as something to tap.</summary>
-    internal static void PointPlate(Painter p, bool pressed)
+    static void PointPlate(Painter p, bool pressed)
     {
         float c = p.CenterX, rimOuter = c - PlateGlowPx - 2f, gold = rimOuter - 6f, face = gold - 7f;
         float sink = pressed ? 2f : 0f;
@@ -118,6 +125,14 @@ static class CabinetArt
         p.Fill(goldRing, Brush.Vertical(c - gold, c + gold, Palette.CoinGlint, Palette.CoinRim));
         p.Stroke(Shape.Circle(c, c + sink, face), 1.5f, Palette.Black.WithAlpha(0.5f));
         Looks.Dome(p, c, c + sink, face, pressed ? PlateFace.Times(0.7f) : PlateFace);
+    }
+
+    /// <summary>A plate's worth: white numerals with the house drop shadow and a dark edge, to read on the violet face.</summary>
+    static void PlateWorth(Painter p, string digits)
+    {
+        var number = Numerals.Number(digits, p.CenterX, p.CenterY, WorthDigitsPx);
+        p.Fill(number.Grow(2f), PlateFace.Times(0.45f));
+        Looks.Glyph(p, number, Palette.White, 3f);
     }
 
     /// <summary>A mallet head: a red barrel between chrome caps, with the socket of the pole at the bottom.</summary>

@@ -3,66 +3,85 @@ using System.Numerics;
 namespace CoinArcade.Scenes.Art;
 
 /// <summary>
-/// Bold stroke numerals as shapes, for numbers painted into pictures (a plate's worth). A digit is
-/// <see cref="WidthRatio"/> of its height wide; strokes are a sixth of the height with round ends.
+/// Bold, round-ended digits drawn as strokes, for numbers painted into pictures (a plate's worth moves and turns
+/// with its plate, which screen text cannot). A digit's cell is 1 tall; strokes run along centre lines inside it.
 /// </summary>
 static class Numerals
 {
-    public const float WidthRatio = 0.6f;
-    const float StrokeRatio = 1f / 6f;
-    const float GapRatio = 0.12f;
-    const int ArcSteps = 20;
+    const float CellWidth = 0.58f;
+    const float OneWidth = 0.42f;
+    const float Gap = 0.08f;
+    const float Stroke = 0.19f;
 
-    /// <summary>A whole number's digits side by side, centred on (cx, cy), <paramref name="height"/> pixels tall.</summary>
-    public static Shape Number(int value, float cx, float cy, float height)
+    // Centre lines of the strokes, inset from the cell by half a stroke.
+    const float T = Stroke / 2f, B = 1f - Stroke / 2f, L = Stroke / 2f, R = CellWidth - Stroke / 2f, C = CellWidth / 2f;
+
+    /// <summary>Width of a number's digits side by side, for a height of 1.</summary>
+    public static float Width(string digits)
     {
-        var text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        float w = height * WidthRatio, gap = height * GapRatio, total = text.Length * w + (text.Length - 1) * gap;
-        var parts = new Shape[text.Length];
-        for (int i = 0; i < text.Length; i++) parts[i] = Digit(text[i], cx - total * 0.5f + w * 0.5f + i * (w + gap), cy, height);
-        return Shape.Union(parts);
+        var w = 0f;
+        foreach (var d in digits) w += (d == '1' ? OneWidth : CellWidth) + Gap;
+        return digits.Length == 0 ? 0f : w - Gap;
     }
 
-    /// <summary>One digit centred on (cx, cy).</summary>
-    public static Shape Digit(char digit, float cx, float cy, float height)
+    /// <summary>The digits of a number as one shape, <paramref name="height"/> pixels tall, centred on (cx, cy).</summary>
+    public static Shape Number(string digits, float cx, float cy, float height)
     {
-        float s = height * StrokeRatio, h = height - s, w = height * WidthRatio - s;
-        float l = cx - w * 0.5f, r = cx + w * 0.5f, t = cy - h * 0.5f, b = cy + h * 0.5f;
-        Shape Line(params Vector2[] points) => Shape.Polyline(points, s);
-        Shape Arc(float x, float y, float rx, float ry, float from, float to) => Shape.Polyline(ArcPoints(x, y, rx, ry, from, to), s);
-        float bowl = h * 0.27f;
-        return digit switch
+        var parts = new List<Shape>();
+        var left = cx - Width(digits) * height / 2f;
+        var top = cy - height / 2f;
+        foreach (var d in digits)
         {
-            '0' => Shape.Ellipse(cx, cy, w * 0.5f, h * 0.5f).Shell(s),
-            '1' => Line(new(cx - w * 0.3f, t + h * 0.2f), new(cx + w * 0.08f, t), new(cx + w * 0.08f, b)),
-            '2' => Arc(cx, t + w * 0.5f, w * 0.5f, w * 0.5f, 190f, 380f)
-                .Union(Line(ArcPoint(cx, t + w * 0.5f, w * 0.5f, w * 0.5f, 380f), new(l, b), new(r, b))),
-            '3' => Arc(cx, t + bowl, w * 0.44f, bowl, 200f, 450f).Union(Arc(cx, b - h * 0.29f, w * 0.5f, h * 0.29f, 270f, 520f)),
-            '4' => Line(new(r - w * 0.22f, b), new(r - w * 0.22f, t), new(l, t + h * 0.66f), new(r, t + h * 0.66f)),
-            '5' => Shape.Polyline([new(r, t), new(l + w * 0.04f, t), new(l, t + h * 0.46f),
-                .. ArcPoints(cx, b - h * 0.3f, w * 0.5f, h * 0.3f, 235f, 520f)], s),
-            '6' => Shape.Ellipse(cx, b - h * 0.3f, w * 0.5f, h * 0.3f).Shell(s)
-                .Union(Arc(cx + w * 0.5f, b - h * 0.3f, w, h * 0.7f, 180f, 250f)),
-            '7' => Line(new(l, t), new(r, t), new(cx - w * 0.1f, b)),
-            '8' => Shape.Ellipse(cx, t + bowl, w * 0.42f, bowl).Shell(s)
-                .Union(Shape.Ellipse(cx, b - h * 0.29f, w * 0.5f, h * 0.29f).Shell(s)),
-            '9' => Shape.Ellipse(cx, t + h * 0.3f, w * 0.5f, h * 0.3f).Shell(s)
-                .Union(Arc(cx - w * 0.5f, t + h * 0.3f, w, h * 0.7f, 0f, 70f)),
-            _ => throw new ArgumentOutOfRangeException(nameof(digit), digit, "not a digit"),
-        };
+            var place = Matrix3x2.CreateScale(height) * Matrix3x2.CreateTranslation(left, top);
+            // A 1 sits in its narrower cell with its stem a little right of that cell's middle.
+            if (d == '1') place = Matrix3x2.CreateTranslation(-(CellWidth - OneWidth) / 2f, 0f) * place;
+            foreach (var line in Lines(d))
+                parts.Add(Shape.Polyline([.. line.Select(p => Vector2.Transform(p, place))], Stroke * height));
+            left += ((d == '1' ? OneWidth : CellWidth) + Gap) * height;
+        }
+        return Shape.Union([.. parts]);
     }
 
-    // Angles in degrees, 0 to the right and 90 down (image pixels run down).
-    static Vector2 ArcPoint(float cx, float cy, float rx, float ry, float degrees)
+    static IEnumerable<Vector2[]> Lines(char digit)
     {
-        float a = degrees * MathF.PI / 180f;
-        return new(cx + rx * MathF.Cos(a), cy + ry * MathF.Sin(a));
+        switch (digit)
+        {
+            case '0': yield return Arc(C, 0.5f, C - L, 0.5f - T, 0f, 360f); break;
+            case '1': yield return [new(C - 0.16f, T + 0.13f), new(C + 0.03f, T), new(C + 0.03f, B)]; break;
+            case '2': yield return [.. Arc(C, T + 0.2f, C - L, 0.2f, 185f, 385f), new(L, B), new(R + 0.02f, B)]; break;
+            case '3':
+                yield return Arc(C - 0.01f, T + 0.19f, C - L - 0.02f, 0.19f, 205f, 450f);
+                yield return Arc(C, 0.68f, C - L, 0.5f - T - 0.18f, 270f, 515f);
+                break;
+            case '4': yield return [new(R - 0.05f, B), new(R - 0.05f, T), new(L - 0.02f, 0.66f), new(R + 0.04f, 0.66f)]; break;
+            case '5': yield return [new(R, T), new(L + 0.02f, T), new(L, 0.47f), .. Arc(C, 0.67f, C - L, 0.5f - T - 0.17f, 240f, 515f)]; break;
+            case '6':
+                yield return Arc(C, 0.66f, C - L, 0.5f - T - 0.16f, 0f, 360f);
+                yield return [new(L, 0.66f), new(L + 0.01f, 0.42f), new(0.19f, 0.2f), new(0.33f, T + 0.01f), new(R - 0.02f, T)];
+                break;
+            case '7': yield return [new(L - 0.01f, T), new(R + 0.01f, T), new(C - 0.07f, B)]; break;
+            case '8':
+                yield return Arc(C, 0.28f, C - L - 0.03f, 0.28f - T, 0f, 360f);
+                yield return Arc(C, 0.7f, C - L, B - 0.7f, 0f, 360f);
+                break;
+            case '9':
+                // A 6 turned half round.
+                foreach (var line in Lines('6')) yield return [.. line.Select(p => new Vector2(CellWidth - p.X, 1f - p.Y))];
+                break;
+            default: throw new ArgumentException($"'{digit}' is not a digit", nameof(digit));
+        }
     }
 
-    static Vector2[] ArcPoints(float cx, float cy, float rx, float ry, float from, float to)
+    /// <summary>Points along an ellipse from one angle to another, in degrees clockwise from the right (y down).</summary>
+    static Vector2[] Arc(float cx, float cy, float rx, float ry, float from, float to)
     {
-        var points = new Vector2[ArcSteps + 1];
-        for (int i = 0; i <= ArcSteps; i++) points[i] = ArcPoint(cx, cy, rx, ry, from + (to - from) * i / ArcSteps);
+        var steps = Math.Max(4, (int)(MathF.Abs(to - from) / 12f));
+        var points = new Vector2[steps + 1];
+        for (var i = 0; i <= steps; i++)
+        {
+            var a = (from + (to - from) * i / steps) * MathF.PI / 180f;
+            points[i] = new Vector2(cx + rx * MathF.Cos(a), cy + ry * MathF.Sin(a));
+        }
         return points;
     }
 }

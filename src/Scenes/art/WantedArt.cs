@@ -6,7 +6,7 @@ namespace CoinArcade.Scenes.Art;
 /// <summary>
 /// The wanted machine's pictures: wanted-poster reel cells and marks, the reel frames with their bulbs and
 /// shading, the gun, bar and chain arms, the lamp board's neon figures and lamps, the stop button's light and
-/// the five prize plates. UI pieces at 1 pixel per reference pixel; the plates like the point plate.
+/// the prize tray. UI pieces at 1 pixel per reference pixel.
 /// </summary>
 static class WantedArt
 {
@@ -22,9 +22,7 @@ static class WantedArt
     const int FlashPx = 72, BurstPx = 96, SwipePx = 96;
     const int ChainLampWidthPx = 72, ChainLampHeightPx = 40;
     const int StopLightPx = 256;
-    const int PlatePx = 160;
     public const int TrayWidthPx = 240, TrayHeightPx = 132;
-    const float PlateNumeralPx = 40f;
 
     const float BulbRadiusPx = 7.5f;
     const float DarkBrightness = 0.2f;
@@ -63,8 +61,6 @@ static class WantedArt
         yield return new(ArtNames.WantedChainLamp, ChainLampWidthPx, ChainLampHeightPx, 1, null, ChainLamp);
         yield return new(ArtNames.WantedStopLight, StopLightPx, StopLightPx, 1, null, StopLight);
         yield return new(ArtNames.WantedTray, TrayWidthPx, TrayHeightPx, 1, null, Tray);
-        foreach (var points in ArtNames.WantedPrizes)
-            yield return new(ArtNames.WantedPlate(points), PlatePx, PlatePx, 1, null, p => Plate(p, points));
     }
 
     // ---- reels -------------------------------------------------------------------------------------------
@@ -362,14 +358,5 @@ static class WantedArt
             new(1f, Palette.Navy)));
         p.InnerEdge(inner, 0, 10f, 14f, Palette.Black.WithAlpha(0.6f));
         Looks.ChromeFrame(p, outer, inner);
-    }
-
-    /// <summary>A point plate with its worth painted on, so every prize reads on its own plate.</summary>
-    static void Plate(Painter p, int points)
-    {
-        CabinetArt.PointPlate(p, false);
-        var number = Numerals.Number(points, p.CenterX, p.CenterY + 1f, PlateNumeralPx);
-        p.Fill(number.Grow(3f), Palette.TextDark);
-        Looks.Glyph(p, number, Brush.Vertical(p.CenterY - PlateNumeralPx * 0.5f, p.CenterY + PlateNumeralPx * 0.5f, Palette.CoinGlint, Palette.CoinFace));
     }
 }

@@ -8,11 +8,13 @@ namespace CoinArcade.Scenes.Machines;
 
 /// <summary>
 /// The train machine "scenes/qm11_train00": a route map of seven stations along the top, and a track that
-/// zigzags down the cabinet past six hammer stations. At each station the coin rests in a dip; a strike of
-/// the right power carries it over the rise and off the end of the level into the next station's dip
-/// below. Too soft and it rolls back to try again; too hard and it flies over the next dip into the hole
-/// by the wall. After the sixth station the coin drops into the terminal (the clear) or, struck too hard,
-/// off the end of the track (the miss area).
+/// zigzags down the cabinet past six hammer stations. At each station the coin rests in a dip, and a strike
+/// of the right power carries it over the crest of the station's climb and off the end of the level into the
+/// next station's dip below. The climbs differ, and so do the strikes they ask for: a low step (soft), a ramp
+/// (medium) or a tall climb out of a sunken dip (hard), mixed along the route. Too soft and the coin rolls
+/// back to try again; too hard and it flies over the next dip into the hole by the wall. After the sixth
+/// station the coin drops into the terminal (the clear) or, struck too hard, off the end of the track (the
+/// miss area).
 /// </summary>
 public static class TrainScene
 {
@@ -27,17 +29,24 @@ public static class TrainScene
     // Across a level, distances from the centre line toward the wall the station sits by. Between the wall
     // and the station: the hole a coin struck too hard on the level above flies into, then a lip. The
     // station's dip has a steep side by the lip and a flat floor, where a dropped coin stops, then a ramp to
-    // the run, which rises gently all the way to the far end of the level.
+    // the rim and the run's climb to its crest.
     const float LipX = 2.62f;
     const float LipRise = 0.36f;
-    const float FloorWallX = 2.47f;
+    const float LipOverCrest = 0.12f;   // a coin rolling back from the crest never tops the lip
+    const float FloorWallX = 2.55f;     // the lip rises almost straight up from here: a coin landing on it is not thrown back
     const float FloorRunX = 2.02f;
     const float RimX = 1.74f;
-    const float RimRise = 0.1f;
-    const float EdgeX = 1.75f;          // the far end of a run, on the other side
+    const float RimShare = 0.4f;        // of the crest's height, the ramp out of the dip's part
     const float PitDepth = 0.1f;
     const float FloorLean = 0.025f;
     const float DipX = (FloorWallX + FloorRunX) / 2f;
+    const float MouthRunX = FloorRunX - 0.06f;  // the terminal's mouth, from the lip's side to here
+
+    // The zone is a thin layer over the dip's floor that a coin lying on it reaches into: the hammer wakes as a
+    // dropped coin lands, not while it falls, and a coin flying over the dip into the hole (it clears the lip)
+    // passes far above it and does not light the station.
+    const float ZoneBottom = -0.1f;
+    const float ZoneTop = 0.08f;
 
     // ---- coin --------------------------------------------------------------------------------------------
     const float CoinRadius = 0.22f;
@@ -51,21 +60,27 @@ public static class TrainScene
     const float CoinLinearDamping = 0f;
 
     /// <summary>
-    /// Each station's run: a short climb from the dip's rim to a crest, then a long, gentle slope down to the far
-    /// end of the level. A coin struck too softly to top the crest rolls straight back into the dip; one that
-    /// tops it runs on to the end, faster the harder it was struck.
+    /// Each station's run, heights above its dip's floor: a climb to a crest, then a long, gentle slope to the far
+    /// end of the level. The crest is what a strike must carry the coin over (too soft, it rolls straight back
+    /// into the dip), so its height tells how hard to strike; what the coin gains from the crest down to the
+    /// end, and the next station's lip, tell how little more is too much.
     /// </summary>
-    readonly record struct Run(float Crest, float End);
+    /// <param name="Crest">height of the crest</param>
+    /// <param name="End">height of the far end</param>
+    /// <param name="Reach">how far past the centre line the run reaches on the other side: the nearer its end comes
+    /// to the next station's lip, the less it takes to fly over that</param>
+    /// <param name="Sink">how far the station sits below its level's line, so that a coin on a tall crest passes
+    /// clear of the rail and sleepers of the level above</param>
+    readonly record struct Run(float Crest, float End, float Reach, float Sink = 0f);
 
-    static readonly Run[] Runs =
-    [
-        new(0.10f, 0.07f),
-        new(0.14f, 0.06f),
-        new(0.12f, 0.09f),
-        new(0.16f, 0.08f),
-        new(0.11f, 0.05f),
-        new(0.13f, 0.07f),
-    ];
+    // Each a window of six holds at 60 frames a second (a power of about 2.1 to 2.9, 3.2 to 3.9 and 4.3 to 4.6),
+    // with a frame or two between the windows: soft 29 to 34 frames, medium 36 to 41, hard 44 to 49.
+    static readonly Run Soft = new(0.09f, -0.02f, 1.9f);
+    static readonly Run Medium = new(0.22f, 0.1f, 1.79f);
+    static readonly Run Hard = new(0.37f, 0.26f, 1.9f, 0.15f);
+
+    /// <summary>Station 1 to 6, mixed so that no one strike carries the coin far.</summary>
+    static readonly Run[] Runs = [Medium, Hard, Soft, Medium, Hard, Soft];
 
     const float ClimbLength = 0.55f;
 
@@ -79,16 +94,16 @@ public static class TrainScene
     static readonly Color FrameShade = Palette.ChromeShadow;
 
     /// <summary>Height of the dip's lowest point of level 1 to 6 (the clear's level is 7).</summary>
-    public static float LevelY(int level) => FirstLevelY - (level - 1) * LevelGap;
+    public static float LevelY(int level) => FirstLevelY - (level - 1) * LevelGap - (level <= Levels ? Runs[level - 1].Sink : 0f);
 
     /// <summary>+1 where the station sits by the left wall and strikes right, −1 by the right wall striking left.</summary>
     public static int Direction(int level) => level % 2 == 1 ? 1 : -1;
 
     /// <summary>Where a coin rests in station n's dip.</summary>
-    public static Vector2 RestPoint(int level) => new(-Direction(level) * (FloorWallX - 0.12f), LevelY(level) + CoinRadius);
+    public static Vector2 RestPoint(int level) => new(-Direction(level) * (FloorWallX - CoinRadius), LevelY(level) + CoinRadius);
 
     /// <summary>A point just over the terminal's mouth, where a coin drops into the clear.</summary>
-    public static Vector2 ClearPoint => new(-Direction(Levels + 1) * (FloorWallX + FloorRunX - 0.03f) / 2f, LevelY(Levels + 1) + 0.3f);
+    public static Vector2 ClearPoint => new(-Direction(Levels + 1) * (FloorWallX + MouthRunX) / 2f, LevelY(Levels + 1) + 0.3f);
 
     /// <summary>A point over the pit of the hole on level n (2 to 6), the one a coin struck too hard at station n − 1 flies into.</summary>
     public static Vector2 HolePoint(int level) => new(-Direction(level) * (WallX + LipX) / 2f, LevelY(level) + 0.25f);
@@ -116,20 +131,21 @@ public static class TrainScene
         var coinSlot = b.Create("coinSlot");
         var coinBody = new CoinBody(CoinRadius, CoinMass, CoinScale,
             new PhysicsMaterial2D("coin") { Friction = CoinFriction, Bounciness = CoinBounce }, 20, CoinAngularDamping, CoinLinearDamping);
+        // Released in the chute, high above the first station's zone: the hammer wakes only once the coin lands.
         main.coinObj = MachineKit.CoinTemplate(b, new Vector2(-DipX, FieldTop - CoinRadius - 0.05f), coinBody);
         var plate = MachineKit.PointPlate(b, controls, new Vector2(0f, 0.45f));
         MachineKit.Finish(b, main, header,
         [
             (ArtNames.Coin(1), "Insert a coin:\none play costs 10 coins."),
-            (ArtNames.HammerButton, "Hold the red button:\nthe power gauge swings."),
-            (ArtNames.GaugeBar, "Let go to strike the coin\non to the next station."),
+            (ArtNames.HammerButton, "Hold the red button, then\nlet go to strike the coin."),
+            (ArtNames.GaugeBar, "The higher the climb,\nthe harder the strike."),
             (ArtNames.Hole, "Too soft, it rolls back.\nToo hard, into a hole!"),
             (ArtNames.PointPlate, "Reach the TERMINAL and\ntap the plate: 10 points."),
-        ], coinSlot.Transform, plate);
+        ], MachineKit.HammerKeys(system), coinSlot.Transform, plate);
         main.litControl = lamps.Object;
 
         main.tutorialArrow00 = MachineKit.TutorialArrow(controls, "tutorialArrow00", "Read the help first",
-            Screen.Width - MachineKit.Margin - 34f, MachineKit.HeaderTop + 86f, pointUp: true, hintTop: MapTop + MapHeight + 14f);
+            Screen.Width - MachineKit.Margin - 34f, MachineKit.HeaderTop + MachineKit.HeaderHeight, pointUp: true, hintTop: MapTop + MapHeight + 14f);
         main.tutorialArrow01 = MachineKit.TutorialArrow(controls, "tutorialArrow01", "Insert a coin",
             MachineKit.Margin + MachineKit.CoinButtonWidth / 2f, MachineKit.CoinButtonTop - 6f);
         main.tutorialArrow02 = MachineKit.TutorialArrow(controls, "tutorialArrow02", "Hold, then let go!",
@@ -150,29 +166,34 @@ public static class TrainScene
 
     // ---- stations ----------------------------------------------------------------------------------------
 
+    /// <summary>Height of level n's lip (the terminal's is level 7's), above every crest a coin can roll back from into its dip.</summary>
+    static float Lip(int level) => level > Levels ? LipRise : MathF.Max(LipRise, Runs[level - 1].Crest + LipOverCrest);
+
     /// <summary>Level n: the hole by the wall (or the entry's block on level 1), the lip, the station's dip and zone, and the run.</summary>
     static void Station(SceneObject track, int level, PhysicsMaterial2D material, SceneObject system, SceneObject hammer,
         AudioSource seHammer, SceneObject lamps)
     {
         var d = Direction(level);
         var y = LevelY(level);
-                Vector2 P(float fromWall, float dy) => new(-d * fromWall, y + dy);
+        Vector2 P(float fromWall, float dy) => new(-d * fromWall, y + dy);
 
+        var run = Runs[level - 1];
+        var lip = Lip(level);
+        var rim = run.Crest * RimShare;
         var points = new List<Vector2>();
-        if (level == 1) points.Add(P(WallX, LipRise));
+        if (level == 1) points.Add(P(WallX, lip));
         else
         {
             points.Add(P(WallX, -PitDepth));
             points.Add(P(LipX + 0.06f, -PitDepth));
         }
-        points.Add(P(LipX, LipRise));
-        points.Add(P(LipX - 0.04f, LipRise));
+        points.Add(P(LipX, lip));
+        points.Add(P(LipX - 0.04f, lip));
         // The floor leans a little toward the lip, so a coin comes to rest in the corner, always the same.
         points.Add(P(FloorWallX, -FloorLean));
         points.Add(P(FloorRunX, 0f));
-        points.Add(P(RimX, RimRise));
-        var run = Runs[level - 1];
-        TrackKit.Climb(points, P(RimX, RimRise), d * ClimbLength, run.Crest);
+        points.Add(P(RimX, rim));
+        TrackKit.Climb(points, P(RimX, rim), d * ClimbLength, run.Crest - rim);
         var crestX = RimX - ClimbLength;
         const int slopeSteps = 8;
         for (var i = 1; i <= slopeSteps; i++)
@@ -180,15 +201,16 @@ public static class TrainScene
             var u = i / (float)slopeSteps;
             // Rounded over the crest, then straight.
             var fall = (run.Crest - run.End) * (u < 0.2f ? u * u / 0.4f : u - 0.1f) / 0.9f;
-            points.Add(P(crestX - (crestX + EdgeX) * u, RimRise + run.Crest - fall));
+            points.Add(P(crestX - (crestX + run.Reach) * u, run.Crest - fall));
         }
-        points.Add(P(-EdgeX - 0.05f, RimRise + run.End - 0.08f));
+        points.Add(P(-run.Reach - 0.05f, run.End - 0.08f));
         TrackKit.Rail(track, $"rail{level:00}", points, material);
 
         // The hole a coin struck too hard on the level above flies into.
         if (level > 1) TrackKit.Hole(track, $"hole{level - 1:00}", P((WallX + LipX) / 2f, -0.05f), WallX - LipX, system, lamps);
 
-        var zone = TrackKit.Area(track, $"hammerTrigger{level:00}", P(DipX, 0.24f), new Vector2(FloorWallX - FloorRunX + 0.1f, 0.42f));
+        var zone = TrackKit.Area(track, $"hammerTrigger{level:00}", P(DipX, (ZoneBottom + ZoneTop) / 2f),
+            new Vector2(FloorWallX - FloorRunX + 0.1f, ZoneTop - ZoneBottom));
         var script = zone.Object.AddComponent<qm11_scp_hammer00>();
         script.gameSystem = system;
         script.hammerVector = d < 0;
@@ -206,10 +228,10 @@ public static class TrainScene
         Vector2 P(float fromWall, float dy) => new(-d * fromWall, y + dy);
 
         // The terminal: a station whose floor is the chute's mouth; the coin drops through it.
-        const float mouthWall = FloorWallX + 0.03f, mouthRun = FloorRunX - 0.06f;
-        TrackKit.Rail(track, "clearLipWall", [P(LipX + 0.06f, -0.5f), P(LipX, LipRise), P(LipX - 0.04f, LipRise), P(mouthWall, 0f), P(mouthWall, -0.5f)],
+        const float mouthWall = FloorWallX, mouthRun = MouthRunX;
+        TrackKit.Rail(track, "clearLipWall", [P(LipX + 0.06f, -0.5f), P(LipX, Lip(level)), P(LipX - 0.04f, Lip(level)), P(mouthWall, 0f), P(mouthWall, -0.5f)],
             material, sleepers: false);
-        TrackKit.Rail(track, "clearLipField", [P(mouthRun, -0.5f), P(mouthRun, 0f), P(RimX, RimRise), P(0.6f, RimRise + 0.2f)], material);
+        TrackKit.Rail(track, "clearLipField", [P(mouthRun, -0.5f), P(mouthRun, 0f), P(RimX, 0.1f), P(0.6f, 0.3f)], material);
         TrackKit.Goal(track, "clearTrigger", P((mouthWall + mouthRun) / 2f, 0f), mouthWall - mouthRun, system, lamps);
         MachineKit.Sprite(track, "terminalLamp", ArtNames.Lamp("green", true), new Vector3(P(1.72f, 0.5f), 0f), 1f, 5);
         var sign = MachineKit.ScreenOf(P(0.75f, 0.5f));
@@ -231,8 +253,9 @@ public static class TrainScene
         MachineKit.Block(map, "mapEdge", new Vector2(0f, bottom.Y), new Vector2(2 * WallX + 0.16f, 0.04f), FrameShade, 1);
         var lit = map.AddComponent<qm11_scp_trainLitControl00>();
         var lampY = centreY;
-        // Inset enough that the last name, the longest, stays inside the board.
-        const float inset = 0.5f;
+        // Inset enough that the terminal, the last lamp, and its name stay clear of the help button's
+        // tutorial arrow, which points up at it from under the header.
+        const float inset = 1.0f;
         var spacing = (2 * (WallX - inset)) / (qm11_scp_trainLitControl00.Stations - 1);
         var names = new SceneObject[qm11_scp_trainLitControl00.Stations];
         var lines = new SceneObject[qm11_scp_trainLitControl00.Stations - 1];

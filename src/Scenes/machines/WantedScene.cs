@@ -92,13 +92,13 @@ public static class WantedScene
         var coinSlot = b.Create("coinSlot");
         var at = Vector2Of(MachineKit.World(PlateScreen.X, PlateScreen.Y));
         Tray(b, at);
-        main.pointPlate10 = MachineKit.PlateTemplate(b, "pointPlate10", ArtNames.WantedPlate(10), at);
-        main.pointPlate20 = MachineKit.PlateTemplate(b, "pointPlate20", ArtNames.WantedPlate(20), at);
-        main.pointPlate30 = MachineKit.PlateTemplate(b, "pointPlate30", ArtNames.WantedPlate(30), at);
-        main.pointPlate40 = MachineKit.PlateTemplate(b, "pointPlate40", ArtNames.WantedPlate(40), at);
-        main.pointPlate50 = MachineKit.PlateTemplate(b, "pointPlate50", ArtNames.WantedPlate(50), at);
-        var arrow = MachineKit.PlateArrow(controls, at, "TAP THE PLATE!", null);
-        MachineKit.Finish(b, main, header, HelpLines, coinSlot.Transform, (main.pointPlate10, arrow));
+        main.pointPlate10 = MachineKit.PlateTemplate(b, "pointPlate10", at, 10);
+        main.pointPlate20 = MachineKit.PlateTemplate(b, "pointPlate20", at, 20);
+        main.pointPlate30 = MachineKit.PlateTemplate(b, "pointPlate30", at, 30);
+        main.pointPlate40 = MachineKit.PlateTemplate(b, "pointPlate40", at, 40);
+        main.pointPlate50 = MachineKit.PlateTemplate(b, "pointPlate50", at, 50);
+        var arrow = MachineKit.PlateArrow(controls, at, "TAP THE PLATE!");
+        MachineKit.Finish(b, main, header, HelpLines, system.AddComponent<KeyBindings>(), coinSlot.Transform, (main.pointPlate10, arrow));
         stop.OnPress.Bind(main, nameof(qm11_scp_wantedMain00.pushButton));
     }
 
@@ -109,7 +109,7 @@ public static class WantedScene
         (ArtNames.WantedGun, "Press STOP: the gun stops\nthe prize reel, 10 to 50."),
         (ArtNames.WantedMark("hit"), "Press again: the hit reel\nstops. HIT wins the prize!"),
         (ArtNames.WantedMark("draw"), "DRAW: the hit reel may\nspin once more."),
-        (ArtNames.WantedPlate(50), "Tap the plate to collect\nyour points."),
+        (ArtNames.PointPlate, "Tap the plate to collect\nyour points."),
     ];
 
     // ---- lamp board ----------------------------------------------------------------------------------

@@ -42,6 +42,7 @@ public sealed class SoundLibrary
         new(SoundNames.Lever, Kind.OneShot, -1f, Effects.Lever),
         new(SoundNames.Step, Kind.OneShot, SoftTrimDb, Effects.Step),
         new(SoundNames.Miss, Kind.OneShot, 0f, Effects.Miss),
+        new(SoundNames.Shake, Kind.OneShot, SoftTrimDb, Effects.Shake),
         new(SoundNames.Lost0, Kind.OneShot, 0f, Effects.Lost0),
         new(SoundNames.Lost1, Kind.OneShot, 0f, Effects.Lost1),
         new(SoundNames.Gunshot, Kind.OneShot, 0f, WantedEffects.Gunshot),

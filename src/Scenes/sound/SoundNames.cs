@@ -16,6 +16,7 @@ public static class SoundNames
     public const string Lever = "lever";
     public const string Step = "step";
     public const string Miss = "miss";
+    public const string Shake = "shake";
     public const string Lost0 = "lost0";
     public const string Lost1 = "lost1";
     public const string LoopMouse = "loopMouse";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CoinArcade.Platform;
+using CoinArcade.Scenes.Machines;
 using CoinArcade.Scenes.Sound;
 
 namespace CoinArcade.Game.Tests.Machines;
@@ -217,6 +218,27 @@ public class PowerGaugeTests
         Assert.Equal(perFrame, 1f - (1f - half) * (1f - half), 5);
         Assert.Equal(0f, HammerMachineController.FrameShare(perFrame, 0f));
         Assert.Equal(1f, HammerMachineController.FrameShare(1f, 1f / 144f));
+    }
+
+    [Fact]
+    public void The_hammer_button_stays_asleep_while_a_new_coin_drops_and_wakes_as_it_lands()
+    {
+        var rig = new TrainRig().Ready();
+        var button = rig.Host.Object("buttonHammer").GetComponent<Image>()!;
+        rig.Tap("buttonCoin");
+        Assert.True(rig.Host.StepUntil(() => rig.Coin is not null, 1f));
+        // Still falling while its centre is more than a tenth of a unit above where it comes to rest.
+        var landed = TrainScene.RestPoint(1).Y + 0.1f;
+        var frames = 0;
+        while (rig.Coin!.Transform.Position.Y > landed)
+        {
+            Assert.False(button.AcceptsTouches, $"the hammer took touches with the coin at {rig.Coin.Transform.Position.Y:0.00}");
+            Assert.True(++frames < 120, "the coin never came down");
+            rig.Host.Step();
+        }
+        Assert.True(rig.Settle(() => rig.Resting, 2f));
+        Assert.True(button.AcceptsTouches);
+        Assert.Equal("hammerTrigger01", rig.Zone);
     }
 
     [Fact]

@@ -131,6 +131,50 @@ public class TrainProtocolTests
     }
 
     [Fact]
+    public void Losing_the_focus_in_play_opens_the_pause_dialog_and_regaining_it_leaves_it_open()
+    {
+        var rig = new TrainRig(coins: 50).Ready();
+        Assert.True(rig.InsertAndSettle());
+        var train = rig.Train;
+
+        rig.Runtime.SetApplicationFocus(false);
+        Assert.Equal(0f, rig.Runtime.Time.TimeScale);
+        Assert.True(train.flagPause);
+        Assert.True(train.gobackWindow!.ActiveSelf);
+
+        rig.Runtime.SetApplicationFocus(true);
+        rig.Host.StepSeconds(1f);
+        Assert.Equal(0f, rig.Runtime.Time.TimeScale);
+        Assert.True(train.gobackWindow.ActiveSelf);
+        rig.Tap("buttonPauseStay");
+        Assert.Equal(1f, rig.Runtime.Time.TimeScale);
+        Assert.True(train.playFlag);
+    }
+
+    public static TheoryData<string> FocusIgnored => ["idle", "help open", "leaving"];
+
+    [Theory]
+    [MemberData(nameof(FocusIgnored))]
+    public void Losing_the_focus_pauses_nothing_when_idle_behind_a_dialog_or_while_leaving(string state)
+    {
+        var rig = new TrainRig(coins: 50).Ready();
+        var train = rig.Train;
+        if (state != "idle") Assert.True(rig.InsertAndSettle());
+        if (state == "help open") rig.Tap("buttonHelp");
+        if (state == "leaving")
+        {
+            rig.Host.Back();
+            rig.Tap("buttonPauseLeave");
+        }
+        var pausedBefore = train.flagPause;
+
+        rig.Runtime.SetApplicationFocus(false);
+        Assert.Equal(1f, rig.Runtime.Time.TimeScale);
+        Assert.False(train.gobackWindow!.ActiveSelf);
+        Assert.Equal(pausedBefore, train.flagPause);
+    }
+
+    [Fact]
     public void The_back_key_when_idle_fades_out_and_loads_the_hub_two_seconds_later()
     {
         var rig = new TrainRig().Ready();
@@ -195,6 +239,24 @@ public class TrainProtocolTests
         Assert.Equal(1, train.flagTutorial);
         Assert.Equal(1, rig.Record.GetInt("FLAGTUTORIAL"));
         Assert.False(train.tutorialArrow02.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_help_arrow_leaves_the_terminal_lamp_and_its_name_in_sight()
+    {
+        var rig = new TrainRig(tutorialDone: false).Ready();
+        var arrow = rig.Train.tutorialArrow00!;
+        Assert.True(arrow.ActiveSelf);
+        var lamp = rig.ScreenRect(rig.Runtime.FindIncludingHidden("litName06")!.GetComponent<SpriteRenderer>()!);
+        var nameRect = rig.Host.Object("stationName06").GetComponent<UiRect>()!;
+        var name = (nameRect.ScreenMin, nameRect.ScreenMax);
+        foreach (var part in arrow.Children)
+        {
+            if (part.GetComponent<Graphic>() is null || part.GetComponent<UiRect>() is not { } rect) continue;
+            var shown = (rect.ScreenMin, rect.ScreenMax);
+            Assert.False(TrainRig.Overlap(shown, lamp), $"{part.Name} covers the terminal lamp");
+            Assert.False(TrainRig.Overlap(shown, name), $"{part.Name} covers the terminal's name");
+        }
     }
 
     [Fact]
@@ -339,15 +401,45 @@ public class TrainProtocolTests
     {
         for (ulong seed = 1; seed <= 6; seed++)
         {
-            var rig = new TrainRig(seed: seed).Ready();
-            Assert.True(rig.InsertAndSettle());
-            rig.ClearTheCoin();
+            var rig = PlateWaiting(seed);
             var plate = rig.Train.deletePlate!.Transform;
             var template = rig.Train.pointPlate!.Transform;
             Assert.InRange(plate.Position.X - template.Position.X, -0.1f, 0.1f);
             Assert.Equal(template.Position.Y, plate.Position.Y, 4);
             Assert.InRange(MathF.Abs(plate.LocalAngle), 0f, 53.2f);
         }
+    }
+
+    [Fact]
+    public void The_plates_worth_lies_on_the_plate_however_it_is_shifted_and_tilted()
+    {
+        for (ulong seed = 1; seed <= 4; seed++)
+        {
+            var rig = PlateWaiting(seed);
+            var plate = rig.Train.deletePlate!;
+            var worth = plate.FindChild("pointPlateWorth");
+            Assert.NotNull(worth);
+            Assert.True(worth.ActiveInHierarchy);
+            var (at, tilt) = (plate.Transform.Position, plate.Transform.Angle);
+            Assert.Equal(at.X, worth.Transform.Position.X, 4);
+            Assert.Equal(at.Y, worth.Transform.Position.Y, 4);
+            Assert.Equal(tilt, worth.Transform.Angle, 2);
+            var face = plate.GetComponent<SpriteRenderer>()!;
+            var label = worth.GetComponent<SpriteRenderer>()!;
+            Assert.True(label.SortingOrder > face.SortingOrder, "the worth is drawn under the plate");
+            // Readable, and inside the plate's face, whatever the plate's own scale.
+            var share = label.Sprite!.WorldSize.X * worth.Transform.LossyScale.X / (face.Sprite!.WorldSize.X * plate.Transform.LossyScale.X);
+            Assert.InRange(share, 0.35f, 0.65f);
+        }
+    }
+
+    /// <summary>A play cleared with this seed, its plate waiting where the seed's shift and tilt put it.</summary>
+    static TrainRig PlateWaiting(ulong seed)
+    {
+        var rig = new TrainRig(seed: seed).Ready();
+        Assert.True(rig.InsertAndSettle());
+        rig.ClearTheCoin();
+        return rig;
     }
 
     /// <summary>Drops the coin into the miss area and waits for the play to end.</summary>

@@ -35,7 +35,7 @@ sealed class TrainRig
     public MemoryRecord Record { get; }
     public HeadlessHost Host { get; }
 
-    public SceneObject System => Host.Object("gameSystem");
+    public SceneObject System => system is { IsDestroyed: false } ? system : system = Host.Object("gameSystem");
     public qm11_scp_trainMain00 Train => System.GetComponent<qm11_scp_trainMain00>()!;
     public TrackMachineController Track => System.GetComponent<TrackMachineController>()!;
     public GameRuntime Runtime => Host.Runtime;
@@ -62,6 +62,25 @@ sealed class TrainRig
         Host.Press(c.X, c.Y);
     }
 
+    /// <summary>The screen rectangle (min, max) a world sprite covers, turned or not.</summary>
+    public (Vector2 Min, Vector2 Max) ScreenRect(SpriteRenderer sprite)
+    {
+        var t = sprite.Transform;
+        var half = sprite.Sprite!.WorldSize / 2f;
+        var camera = Runtime.MainCamera!;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var corner in new[] { new Vector2(-half.X, -half.Y), new(half.X, -half.Y), new(half.X, half.Y), new(-half.X, half.Y) })
+        {
+            var world = t.TransformPoint(new Vector3(corner, 0f));
+            var screen = camera.WorldToScreen(new Vector2(world.X, world.Y));
+            (min, max) = (Vector2.Min(min, screen), Vector2.Max(max, screen));
+        }
+        return (min, max);
+    }
+
+    public static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
     /// <summary>Taps a world point through the camera.</summary>
     public void TapWorld(Vector2 world)
     {
@@ -69,12 +88,17 @@ sealed class TrainRig
         Host.Tap(s.X, s.Y);
     }
 
+    // Found once per scene: a search by name walks the whole track, and the bots ask every frame.
+    SceneObject? system, coinSlot;
+
+    SceneObject? CoinSlot => coinSlot is { IsDestroyed: false } ? coinSlot : coinSlot = Runtime.Find("coinSlot");
+
     /// <summary>The coin in play, if any.</summary>
     public SceneObject? Coin
     {
         get
         {
-            var slot = Runtime.Find("coinSlot");
+            var slot = CoinSlot;
             if (slot is null) return null;
             foreach (var c in slot.Children)
                 if (c.Tag == "coin" && !c.IsDestroyed) return c;

@@ -21,6 +21,8 @@ public class ArtLibraryTests
             ArtNames.PointPlate, ArtNames.PointPlatePressed, ArtNames.HammerHead, ArtNames.HammerPole, ArtNames.GaugeFrame,
             ArtNames.GaugeBar, ArtNames.GaugeMask, ArtNames.Rail, ArtNames.TrackSegment, ArtNames.Hole, ArtNames.Star,
             ArtNames.Sparkle, ArtNames.Banner, ArtNames.BannerStrip, ArtNames.White, ArtNames.Circle, ArtNames.SoftCircle,
+            ArtNames.LotteryBox, ArtNames.LotteryBoxTop, ArtNames.LotterySlip, ArtNames.LotteryCover, ArtNames.LotteryCursor,
+            ArtNames.LotteryRays,
         };
         foreach (var color in ArtNames.ButtonColors)
         {
@@ -40,7 +42,7 @@ public class ArtLibraryTests
             ArtNames.WantedChain, ArtNames.WantedGunman, ArtNames.WantedOutlaw, ArtNames.WantedFlash, ArtNames.WantedBurst,
             ArtNames.WantedSwipe, ArtNames.WantedChainLamp, ArtNames.WantedStopLight, ArtNames.WantedTray,
         }) names.Add(name);
-        foreach (var points in ArtNames.WantedPrizes) names.Add(ArtNames.WantedPlate(points));
+        foreach (var worth in ArtNames.PlateWorths) names.Add(ArtNames.PlateWorth(worth));
         return names;
     }
 

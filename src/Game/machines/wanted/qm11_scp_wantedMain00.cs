@@ -101,13 +101,7 @@ public sealed partial class qm11_scp_wantedMain00 : MachineController
     protected override void Update()
     {
         CheckBackKey();
-        if (TouchedPlate() is { } plate)
-        {
-            flagPlay = false;
-            CollectPlate(plate);
-            pointAdd();
-            reelLightOFF();
-        }
+        if (TouchedPlate() is { } plate) PlateTouched(plate);
         var dt = Time.DeltaTime;
         StepScaleReel(dt);
         if (flagPlay && seReel is { } reel && reel.Volume < ReelVolume) reel.Volume += dt;
@@ -305,6 +299,14 @@ public sealed partial class qm11_scp_wantedMain00 : MachineController
         base.gift();
         // The ticker runs on while the plate waits.
         ShowTicker();
+    }
+
+    /// <summary>Collecting the plate, by a touch or its button, ends the won play.</summary>
+    protected override void PlateTouched(SceneObject plate)
+    {
+        flagPlay = false;
+        base.PlateTouched(plate);
+        reelLightOFF();
     }
 
     public override void pointAdd()

@@ -61,5 +61,5 @@ static class WantedMechanism
     }
 
     static SceneObject Plate(SceneBuilder b, int points) =>
-        MachineKit.PlateTemplate(b, $"pointPlate{points}", ArtNames.WantedPlate(points), Vector2.Zero);
+        MachineKit.PlateTemplate(b, $"pointPlate{points}", Vector2.Zero, points);
 }
