@@ -98,7 +98,7 @@ public static class WantedScene
         main.pointPlate40 = MachineKit.PlateTemplate(b, "pointPlate40", at, 40);
         main.pointPlate50 = MachineKit.PlateTemplate(b, "pointPlate50", at, 50);
         var arrow = MachineKit.PlateArrow(controls, at, "TAP THE PLATE!");
-        MachineKit.Finish(b, main, header, HelpLines, system.AddComponent<KeyBindings>(), coinSlot.Transform, (main.pointPlate10, arrow));
+        MachineKit.Finish(b, main, header, HelpLines, Keys(system), coinSlot.Transform, (main.pointPlate10, arrow));
         stop.OnPress.Bind(main, nameof(qm11_scp_wantedMain00.pushButton));
     }
 
@@ -111,6 +111,24 @@ public static class WantedScene
         (ArtNames.WantedMark("draw"), "DRAW: the hit reel may\nspin once more."),
         (ArtNames.PointPlate, "Tap the plate to collect\nyour points."),
     ];
+
+    // What Enter (the pad's A) does; one help line for both of its rows.
+    const string EnterHelp = "stop a reel, collect the plate";
+
+    /// <summary>
+    /// The key table: C (the pad's X) inserts a coin, Enter (A) presses the stop button. While a plate waits the
+    /// same keys collect it (the stop is not ready then), so the plate's row comes first. The focus starts on the
+    /// coin button.
+    /// </summary>
+    static KeyBindings Keys(SceneObject system)
+    {
+        var keys = system.AddComponent<KeyBindings>();
+        keys.StartFocus = "buttonCoin";
+        keys.Add("buttonCoin", "insert a coin", Key.C, Key.PadX);
+        keys.Add(MachineKit.PlateButton, EnterHelp, Key.Enter, Key.PadA);
+        keys.Add("buttonStop", EnterHelp, Key.Enter, Key.PadA);
+        return keys;
+    }
 
     // ---- lamp board ----------------------------------------------------------------------------------
 

@@ -1,6 +1,7 @@
 using CoinArcade.Game.Tests.Shell;
 using CoinArcade.Platform;
 using CoinArcade.Scenes;
+using CoinArcade.Scenes.Machines;
 
 namespace CoinArcade.Game.Tests.Machines.Wanted;
 
@@ -32,6 +33,7 @@ public class WantedSceneTests
     [InlineData("buttonRewardYes", nameof(MachineController.rewardYes))]
     [InlineData("buttonRewardNo", nameof(MachineController.rewardNo))]
     [InlineData("buttonBack", nameof(MachineController.loadSelectReady))]
+    [InlineData(MachineKit.PlateButton, nameof(MachineController.collectPlate))]
     public void Each_shared_control_is_there_and_bound_to_its_message(string control, string message)
     {
         var rig = new WantedRig();
