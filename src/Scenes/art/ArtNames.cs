@@ -59,8 +59,8 @@ public static class ArtNames
     /// <summary>The point plate pressed, 160 × 160, without its glow.</summary>
     public const string PointPlatePressed = "point_plate_pressed";
 
-    /// <summary>The worths a point plate can show.</summary>
-    public static readonly IReadOnlyList<int> PlateWorths = [10];
+    /// <summary>The worths a point plate can show: the hammer machines' 10 and the wanted machine's prizes.</summary>
+    public static readonly IReadOnlyList<int> PlateWorths = [10, 20, 30, 40, 50];
 
     /// <summary>
     /// A plate's worth from <see cref="PlateWorths"/> in white numerals, world sprite (digits 0.3 units tall), to lie on
@@ -140,4 +140,36 @@ public static class ArtNames
     /// <summary>Coin of design 1 to 20 ("coin01" … "coin20"), world sprite 96 × 96 (0.48 units); 1 is the house coin.</summary>
     public static string Coin(int design) =>
         design is >= 1 and <= CoinDesigns ? $"coin{design:00}" : throw new ArgumentOutOfRangeException(nameof(design));
+    // ---- wanted machine -------------------------------------------------------------------------------
+
+    /// <summary>A reel cell of poster paper, 192 × 96, ink rules along its ends.</summary>
+    public const string WantedCell = "wanted_cell";
+
+    /// <summary>A hit reel mark, 80 × 80: "hit" (a holed target), "miss" (a struck-through ring) or "draw" (arrows round).</summary>
+    public static string WantedMark(string mark) => $"wanted_mark_{mark}";
+
+    /// <summary>Chrome frame of a reel, 248 × 344, its window of 192 × 288 at (28, 28), pay-line pointers at mid height.</summary>
+    public const string WantedFrame = "wanted_frame";
+
+    /// <summary>Shading over a reel's window, 192 × 288: dark at the ends, the middle cell outlined in red.</summary>
+    public const string WantedShade = "wanted_shade";
+
+    /// <summary>Marquee bulbs round a reel frame, 288 × 384, lit or dark; the frame sits 20 px inside.</summary>
+    public static string WantedBulbs(bool lit) => lit ? "wanted_bulbs_lit" : "wanted_bulbs_dark";
+
+    /// <summary>Arms, pointing right from a pivot at the middle of their left end: gun 176 × 76 (pivot at 42 % height), bar 176 × 44, chain 196 × 52.</summary>
+    public const string WantedGun = "wanted_gun", WantedBar = "wanted_bar", WantedChain = "wanted_chain";
+
+    /// <summary>Neon figures of the lamp board, 160 × 160: the gunslinger facing right and the outlaw facing left.</summary>
+    public const string WantedGunman = "wanted_gunman", WantedOutlaw = "wanted_outlaw";
+
+    /// <summary>Lamp board lamps: muzzle flash 72 × 72, impact burst 96 × 96, strike swoosh 96 × 96, chain 72 × 40.</summary>
+    public const string WantedFlash = "wanted_flash", WantedBurst = "wanted_burst", WantedSwipe = "wanted_swipe",
+        WantedChainLamp = "wanted_chain_lamp";
+
+    /// <summary>The stop button's light, 256 × 256: a glowing amber ring round a 212 px button.</summary>
+    public const string WantedStopLight = "wanted_stop_light";
+
+    /// <summary>The prize tray the plate lands in, 240 × 132: a velvet recess in a chrome rim (a world sprite at 100 pixels a unit).</summary>
+    public const string WantedTray = "wanted_tray";
 }

@@ -27,5 +27,13 @@ public static class SoundNames
     public const string LoopDog = "loopDog";
     public const string LoopBear = "loopBear";
     public const string LoopThunder = "loopThunder";
+    public const string Gunshot = "gunshot";
+    public const string BarStrike = "barStrike";
+    public const string ChainRattle = "chainRattle";
+    public const string BulletHit = "bulletHit";
+    public const string OutlawStruck = "outlawStruck";
+    public const string WantedWin = "wantedWin";
+    public const string WantedLose = "wantedLose";
+    public const string WantedDraw = "wantedDraw";
     public const string Music = "music";
 }

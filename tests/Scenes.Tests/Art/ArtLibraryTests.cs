@@ -8,7 +8,7 @@ public class ArtLibraryTests
     const int MaxSidePx = 1280;
 
     // Pieces painted edge to edge, with no transparent pixel.
-    static readonly string[] FullBleed = [ArtNames.White, ArtNames.BannerStrip];
+    static readonly string[] FullBleed = [ArtNames.White, ArtNames.BannerStrip, ArtNames.WantedCell];
 
     /// <summary>Every name the scene builders can ask for.</summary>
     public static TheoryData<string> BuilderNames()
@@ -36,6 +36,13 @@ public class ArtLibraryTests
             names.Add(ArtNames.Lamp(color, lit: false));
         }
         for (int d = 1; d <= ArtNames.CoinDesigns; d++) names.Add(ArtNames.Coin(d));
+        foreach (var name in new[]
+        {
+            ArtNames.WantedCell, ArtNames.WantedMark("hit"), ArtNames.WantedMark("miss"), ArtNames.WantedMark("draw"), ArtNames.WantedFrame,
+            ArtNames.WantedShade, ArtNames.WantedBulbs(true), ArtNames.WantedBulbs(false), ArtNames.WantedGun, ArtNames.WantedBar,
+            ArtNames.WantedChain, ArtNames.WantedGunman, ArtNames.WantedOutlaw, ArtNames.WantedFlash, ArtNames.WantedBurst,
+            ArtNames.WantedSwipe, ArtNames.WantedChainLamp, ArtNames.WantedStopLight, ArtNames.WantedTray,
+        }) names.Add(name);
         foreach (var worth in ArtNames.PlateWorths) names.Add(ArtNames.PlateWorth(worth));
         return names;
     }

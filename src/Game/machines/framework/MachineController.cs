@@ -155,7 +155,7 @@ public abstract class MachineController : Script, IApplicationFocus
         Invoke(nameof(gift), GiftSeconds);
     }
 
-    public void gift()
+    public virtual void gift()
     {
         pointArrow?.SetActive(true);
         var plate = SpawnInSlot(pointPlate);
