@@ -147,7 +147,7 @@ public abstract class MachineController : Script
         Invoke(nameof(gift), GiftSeconds);
     }
 
-    public void gift()
+    public virtual void gift()
     {
         pointArrow?.SetActive(true);
         var plate = SpawnInSlot(pointPlate);
@@ -233,6 +233,9 @@ public abstract class MachineController : Script
         endedCoins.Add(coin);
         return true;
     }
+
+    /// <summary>Whether this coin's end has been reported in this play (without reporting it).</summary>
+    protected bool HasEnded(SceneObject coin) => endedCoins.Contains(coin);
 
     /// <summary>The back key, when no scene change and no dialog holds it.</summary>
     protected void CheckBackKey()
