@@ -6,7 +6,7 @@ namespace CoinArcade.Scenes.Art;
 /// </summary>
 public sealed class ArtLibrary
 {
-    static readonly ArtRecipe[] Recipes = [.. PanelArt.Recipes(), .. ButtonArt.Recipes(), .. CabinetArt.Recipes(), .. CoinArt.Recipes()];
+    static readonly ArtRecipe[] Recipes = [.. PanelArt.Recipes(), .. ButtonArt.Recipes(), .. CabinetArt.Recipes(), .. CoinArt.Recipes(), .. CatcherArt.Recipes()];
 
     readonly Dictionary<string, PaintedImage> byName;
 
