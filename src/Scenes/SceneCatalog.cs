@@ -16,6 +16,7 @@ public static class SceneCatalog
         scenes.Register(SceneNames.Select, Shell.SelectScene.Build);
         scenes.Register(SceneNames.Train, Machines.TrainScene.Build);
         scenes.Register(SceneNames.World, Machines.WorldScene.Build);
+        scenes.Register(SceneNames.Catcher, Machines.CatcherScene.Build);
         Shell.PlaceholderScene.RegisterMissing(scenes);
         foreach (var name in SceneNames.All)
             if (!scenes.Has(name)) scenes.Register(name, b => Placeholder(b, name));
