@@ -71,8 +71,9 @@ public static class CatcherScene
     const float SliderPosition = 2f * (WallX - TrayOuterHalf);
 
     // ---- plates: a row between the roof and the tray, under the coins ----------------------------------
-    static readonly Vector2 PlateAt = new(0f, -1.4f);
-    const float PlateSpacing = 1.15f;
+    static readonly Vector2 PlateAt = new(0f, -1.08f);
+    const float PlateScale = 0.85f;           // of the house plate: four fit side by side between the walls
+    const float PlateSpacing = 1.1f;
     const int PlateOrder = 12;
 
     // ---- draw order -----------------------------------------------------------------------------------
@@ -122,6 +123,7 @@ public static class CatcherScene
         var plate = MachineKit.PointPlate(b, controls, PlateAt);
         // Under the coins: a plate of one coin must not hide the next coin falling past it.
         plate.Plate.GetComponent<SpriteRenderer>()!.SortingOrder = PlateOrder;
+        plate.Plate.Transform.LocalScale *= PlateScale;
         plate.Plate.FindChild("pointPlateWorth")!.GetComponent<SpriteRenderer>()!.SortingOrder = PlateOrder + 1;
         main.plateSpacing = PlateSpacing;
         main.plateRow = Targets.Length + 1;

@@ -45,7 +45,7 @@ public sealed class qm11_scp_catcherMain00 : MachineController
     /// <summary>Scene: the distance between neighbouring plates of one play, laid side by side along x (0 stacks them).</summary>
     public float plateSpacing;
 
-    /// <summary>Scene: the most plates one play can pay (its first coin and one per jackpot); the row is centred on it.</summary>
+    /// <summary>Scene: the most plates one play can pay (its first coin and one per jackpot): the places in the row.</summary>
     public int plateRow = 4;
 
     /// <summary>
@@ -207,9 +207,11 @@ public sealed class qm11_scp_catcherMain00 : MachineController
     {
         base.gift();
         if (!deletePlate.Exists()) return;
-        // Side by side, so every plate of the play can be seen and tapped.
+        // Side by side, so every plate of the play can be seen and tapped: the first in the middle, the next
+        // to its right, then its left, and so on outward.
         var slot = (WaitingPlates - 1) % Math.Max(1, plateRow);
-        deletePlate!.Transform.Position += new Vector3((slot - (plateRow - 1) / 2f) * plateSpacing, 0f, 0f);
+        var outward = (slot + 1) / 2 * (slot % 2 == 1 ? 1f : -1f);
+        deletePlate!.Transform.Position += new Vector3(outward * plateSpacing, 0f, 0f);
         deletePlate.SetParent(null);
     }
 

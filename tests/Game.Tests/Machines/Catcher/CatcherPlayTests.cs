@@ -11,6 +11,20 @@ namespace CoinArcade.Game.Tests.Machines.Catcher;
 public class CatcherPlayTests
 {
     [Fact]
+    public void The_hubs_catcher_page_once_bought_opens_the_catcher_machine()
+    {
+        var record = Shell.SelectHub.AllOpen();
+        record.SetInt("SELECTGAME", 3);
+        var hub = new Shell.SelectHub(record);
+        hub.TapPage();
+        hub.Host.StepSeconds(2.1f);
+        Assert.Equal(SceneNames.Catcher, hub.Scene);
+        Assert.NotNull(hub.Host.Object("gameSystem").GetComponent<qm11_scp_catcherMain00>());
+        Assert.NotNull(hub.Host.Object("sliderCatcher").GetComponent<Slider>());
+        Assert.NotNull(hub.Host.Object("buttonCoin").GetComponent<Button>());
+    }
+
+    [Fact]
     public void A_play_takes_ten_coins_and_drops_its_coin_from_where_the_dropper_is_within_half_a_second()
     {
         var rig = new CatcherRig(coins: 10).Ready();
@@ -134,7 +148,7 @@ public class CatcherPlayTests
         foreach (var coin in rig.Main.PlayCoins.ToList()) rig.Catch(coin);
         Assert.True(rig.Host.StepUntil(() => rig.Plates.Count == 3, 1f));
         var xs = rig.Plates.Select(p => p.Transform.Position.X).Order().ToList();
-        Assert.All(xs.Zip(xs.Skip(1)), pair => Assert.True(pair.Second - pair.First > 0.9f, $"plates at {string.Join(", ", xs)} overlap"));
+        Assert.All(xs.Zip(xs.Skip(1)), pair => Assert.True(pair.Second - pair.First > 0.85f, $"plates at {string.Join(", ", xs)} overlap"));
         for (var i = 3; i >= 1; i--)
         {
             var plate = rig.Plates[0].Transform.Position;
