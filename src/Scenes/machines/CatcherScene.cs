@@ -70,6 +70,9 @@ public static class CatcherScene
     /// <summary>The tray's travel: from the left wall to the right one.</summary>
     const float SliderPosition = 2f * (WallX - TrayOuterHalf);
 
+    /// <summary>Where the caught coins show in the tray, one more for each (the tray's own units): two side by side, then heaped up.</summary>
+    static readonly Vector2[] PileSpots = [new(-0.14f, 0.1f), new(0.14f, 0.1f), new(0f, 0.2f), new(0.02f, 0.31f)];
+
     // ---- plates: a row between the roof and the tray, under the coins ----------------------------------
     static readonly Vector2 PlateAt = new(0f, -1.08f);
     const float PlateScale = 0.85f;           // of the house plate: four fit side by side between the walls
@@ -81,7 +84,7 @@ public static class CatcherScene
     const int PinOrder = 8;
     const int TargetOrder = 9;
     const int TrayBackOrder = 17;
-    const int PileOrder = 22;
+    const int PileOrder = 20;
     const int TrayFrontOrder = 24;
     const int DropperOrder = 26;
 
@@ -126,6 +129,13 @@ public static class CatcherScene
         plate.Plate.Transform.LocalScale *= PlateScale;
         plate.Plate.FindChild("pointPlateWorth")!.GetComponent<SpriteRenderer>()!.SortingOrder = PlateOrder + 1;
         main.plateSpacing = PlateSpacing;
+        // The hint reads over the pins and the bumper on a dark backing.
+        var hint = plate.Arrow.FindChild("pointArrowText")!;
+        var hintRect = hint.GetComponent<UiRect>()!;
+        var backing = UiKit.Image(plate.Arrow, "pointArrowBacking", GameAssets.Sprite(ArtNames.Panel9), hintRect.ScreenMin.X + 20f,
+            hintRect.ScreenMin.Y - 4f, hintRect.Size.X - 40f, hintRect.Size.Y + 8f, Palette.Navy with { A = 0.85f });
+        hint.SetParent(backing.Object);
+        hint.GetComponent<UiText>()!.Text = "TAP EACH PLATE!  +10";
         main.plateRow = Targets.Length + 1;
 
         MachineKit.Finish(b, main, header, HelpLines, coinSlot.Transform, plate);
@@ -281,12 +291,8 @@ public static class CatcherScene
 
         MachineKit.Block(catcher, "catcherBack", Vector2.Zero, new Vector2(TrayInner, TrayDepth), Palette.Navy.Times(0.6f), TrayBackOrder);
         var pile = new SceneObject("catchPile", catcher);
-        for (var i = 0; i < Targets.Length + 1; i++)
-        {
-            var x = (i - Targets.Length / 2f) * 0.13f;
-            var y = TrayDepth / 2f - 0.06f - (i % 2) * 0.05f;
-            MachineKit.Sprite(pile, $"catchPile{i:00}", ArtNames.Coin(1), new Vector3(x, y, 0f), CoinScale, PileOrder + i % 2).Object.SetActive(false);
-        }
+        for (var i = 0; i < PileSpots.Length; i++)
+            MachineKit.Sprite(pile, $"catchPile{i:00}", ArtNames.Coin(1), new Vector3(PileSpots[i], 0f), CoinScale, PileOrder + i).Object.SetActive(false);
         main.catchPile = pile;
         MachineKit.Sprite(catcher, "catcherFront", ArtNames.CatcherTray, new Vector3(0f, -0.01f, 0f), 1f, TrayFrontOrder);
         main.catcher = catcher;
