@@ -1,26 +1,8 @@
 #!/bin/sh
-# Paints the catcher's pictures in docs/ with the game itself: one seeded, fixed-step window run (under xvfb-run)
-# per picture, from a fresh player record. Run it from anywhere after changing the catcher's look.
-set -eu
-cd "$(dirname "$0")/.."
-dotnet build -v q -nologo src/Desktop >/dev/null
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-
-game() { dotnet run --no-build --project src/Desktop -- "$@"; }
-
-# shot NAME SECONDS: plays the input script on stdin from a record holding 200 coins and writes the screen at
-# SECONDS to docs/NAME.png.
-shot() {
-    name=$1 at=$2
-    data="$work/$name"
-    mkdir -p "$data"
-    game record set COIN int 200 --data-dir "$data" >/dev/null
-    { awk -v at="$at" '$1 < at'; echo "$at screenshot docs/$name.png"; } >"$data/input.txt"
-    xvfb-run -a dotnet run --no-build --project src/Desktop -- --data-dir "$data" --seed 1 --fixed-dt 0.0166667 --mute \
-        --scene scenes/qm11_catcher00 --input "$data/input.txt" --exit-after "$(awk "BEGIN { print $at + 0.5 }")"
-    echo "docs/$name.png"
-}
+# Paints the catcher's pictures in docs/ with the game itself (see docs/shots.sh). Run it from anywhere after
+# changing the catcher's look.
+SCENE=scenes/qm11_catcher00
+. "$(dirname "$0")/shots.sh"
 
 # One play steered by short swipes that keep the tray under the lowest falling coin, each swipe starting at the
 # knob. The swipes were worked out against this layout and seed (a headless run of the same frames): with a
@@ -49,7 +31,7 @@ play='4.500008 click buttonCoin
 11.250021 swipe 363 972 336 972
 11.500022 swipe 336 972 318 972'
 
-printf '1.2 click buttonHelp\n' | shot catcher-help 1.8
-printf '%s\n' "$play" | shot catcher-falling 7.0
-printf '%s\n' "$play" | shot catcher-jackpot 6.0
-printf '%s\n' "$play" | shot catcher-plates 12.5
+printf '1.2 click buttonHelp\n' | shot catcher-help 1.8 COIN=200
+printf '%s\n' "$play" | shot catcher-falling 7.0 COIN=200
+printf '%s\n' "$play" | shot catcher-jackpot 6.0 COIN=200
+printf '%s\n' "$play" | shot catcher-plates 12.5 COIN=200
