@@ -58,13 +58,15 @@ public class CatcherBotTests(ITestOutputHelper output)
         {
             var value = i / 10f;
             var parked = false;
+            var trayX = 0f;
             var result = Play((ulong)(100 + i), rig =>
             {
                 if (parked) rig.Host.Step();
                 else rig.SetSlider(value);
                 parked = true;
+                trayX = rig.TrayX(value);
             });
-            Report($"parked at {value:0.0} (x {(value - 0.5f) * 5.66f:+0.00;-0.00})", result);
+            Report($"parked at {value:0.0} (x {trayX:+0.00;-0.00})", result);
             if (result.Rate > best.Rate) best = (value, result.Rate);
         }
         output.WriteLine($"best parked place {best.Value:0.0}: {100 * best.Rate:0.0} %; run time {clock.Elapsed.TotalSeconds:0.0} s");
