@@ -18,6 +18,8 @@ public sealed record Options
     public string? Input { get; init; }
     public IReadOnlyList<(double Time, string File)> Screenshots { get; init; } = [];
     public int? BenchFrames { get; init; }
+    public bool Debug { get; init; }
+    public string? WriteIcon { get; init; }
     public bool Help { get; init; }
 }
 
@@ -43,6 +45,8 @@ public static class CommandLine
           --screenshot S FILE  write a PNG of the screen to FILE (ending in .png) after S seconds
                              (repeatable; needs a window)
           --bench-frames N   run N frames as fast as the window allows, then print frame-time figures
+          --debug            the developer panel: F12 opens it over any scene
+          --write-icon FILE  write the game's icon as a 256 x 256 PNG, then exit
           --help             this text
 
         coinarcade record [--data-dir DIR]                          print the player record as JSON
@@ -89,6 +93,8 @@ public static class CommandLine
                         break;
                     }
                     case "--bench-frames": o = o with { BenchFrames = ParseInt(a, Value(), 10, 1_000_000) }; break;
+                    case "--debug": o = o with { Debug = true }; break;
+                    case "--write-icon": o = o with { WriteIcon = NonEmpty(a, Value()) }; break;
                     case "--help" or "-h": o = o with { Help = true }; break;
                     default: return (null, $"unknown option {a} (see --help)");
                 }

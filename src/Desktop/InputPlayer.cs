@@ -8,7 +8,8 @@ public sealed class InputPlaybackException(string message) : Exception(message);
 
 /// <summary>
 /// Plays a timed input script into a runtime: before each frame, every event whose time has come moves the
-/// pointer, presses the back key or asks for a screenshot. Named objects are found when their event comes.
+/// pointer, presses the back key, a key or a pad button, moves the stick or asks for a screenshot. Named objects
+/// are found when their event comes.
 /// </summary>
 public sealed class InputPlayer
 {
@@ -74,9 +75,21 @@ public sealed class InputPlayer
                 case ClickEvent click: Press(Locate(click.Name, click.Line)); releaseNextFrame = true; break;
                 case HoldEvent hold: Press(Locate(hold.Name, hold.Line)); releaseAt = now + hold.Seconds; break;
                 case ScreenshotEvent shot: DueScreenshots.Add(shot.File); break;
+                case KeyEvent key: FeedKey(key); break;
+                case StickEvent stick:
+                    runtime.Input.FeedAxis(PadAxis.LeftX, stick.At.X);
+                    runtime.Input.FeedAxis(PadAxis.LeftY, stick.At.Y);
+                    break;
             }
         }
         runtime.Input.Feed(held, position, back);
+    }
+
+    void FeedKey(KeyEvent key)
+    {
+        // A tap fed down and up at once is seen down this frame and up the next.
+        if (key.Motion != KeyMotion.Up) runtime.Input.FeedKey(key.Key, true);
+        if (key.Motion != KeyMotion.Down) runtime.Input.FeedKey(key.Key, false);
     }
 
     void Press(Vector2 at)

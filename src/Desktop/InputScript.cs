@@ -17,6 +17,15 @@ public sealed record ClickEvent(double Time, int Line, string Name) : ScriptEven
 public sealed record HoldEvent(double Time, int Line, string Name, double Seconds) : ScriptEvent(Time, Line);
 public sealed record ScreenshotEvent(double Time, int Line, string File) : ScriptEvent(Time, Line);
 
+/// <summary>A key or pad button pressed and let go ("key"), held down ("keydown") or let go ("keyup").</summary>
+public sealed record KeyEvent(double Time, int Line, Platform.Key Key, KeyMotion Motion) : ScriptEvent(Time, Line);
+
+/// <summary>The pad's left stick set to (x, y), each −1 to 1, y down; it stays there until the next stick line.</summary>
+public sealed record StickEvent(double Time, int Line, Vector2 At) : ScriptEvent(Time, Line);
+
+/// <summary>What a key line does to its key: press and let go, hold down, or let go.</summary>
+public enum KeyMotion { Tap, Down, Up }
+
 /// <summary>A fault in an input script, naming its line.</summary>
 public sealed class InputScriptException(string message) : Exception(message);
 
@@ -32,7 +41,12 @@ public sealed class InputScriptException(string message) : Exception(message);
 /// 3.0 click buttonCoin
 /// 3.5 hold buttonHammer 1.2
 /// 5.0 screenshot shots/train.png
+/// 6.0 key C
+/// 6.5 keydown Space
+/// 7.5 keyup Space
+/// 8.0 stick 1 0
 /// </code>
+/// Key names are those of <see cref="Platform.Key"/> in any case: Left, Enter, Space, C, PadA, PadRightTrigger, ...
 /// </summary>
 public static class InputScript
 {
@@ -151,8 +165,12 @@ public static class InputScript
                 if (file.Length == 0) throw Fail(source, n, "screenshot needs a file name");
                 return new ScreenshotEvent(t, n, file);
             }
+            case "key": return new KeyEvent(t, n, KeyName(args, kind, n, source), KeyMotion.Tap);
+            case "keydown": return new KeyEvent(t, n, KeyName(args, kind, n, source), KeyMotion.Down);
+            case "keyup": return new KeyEvent(t, n, KeyName(args, kind, n, source), KeyMotion.Up);
+            case "stick": return new StickEvent(t, n, Stick(args, n, source));
             default:
-                throw Fail(source, n, $"unknown event \"{kind}\" (tap, down, up, swipe, back, click, hold, screenshot)");
+                throw Fail(source, n, $"unknown event \"{kind}\" (tap, down, up, swipe, back, click, hold, screenshot, key, keydown, keyup, stick)");
         }
     }
 
@@ -164,6 +182,21 @@ public static class InputScript
             throw Fail(source, n, $"{kind}: \"{args[at]} {args[at + 1]}\" is not a pair of numbers");
         if (x < 0 || x > Platform.Screen.Width || y < 0 || y > Platform.Screen.Height)
             throw Fail(source, n, $"{kind}: ({Num(x)}, {Num(y)}) is off the {Platform.Screen.Width} x {Platform.Screen.Height} screen");
+        return new Vector2((float)x, (float)y);
+    }
+
+    static Platform.Key KeyName(ReadOnlySpan<string> args, string kind, int n, string source)
+    {
+        if (args.Length != 1) throw Fail(source, n, $"{kind} needs one key name");
+        return Platform.Keys.Parse(args[0])
+            ?? throw Fail(source, n, $"{kind}: no key named \"{args[0]}\" (known: {string.Join(", ", Enum.GetNames<Platform.Key>())})");
+    }
+
+    static Vector2 Stick(ReadOnlySpan<string> args, int n, string source)
+    {
+        if (args.Length != 2) throw Fail(source, n, $"stick needs 2 numbers (x y), got {args.Length}");
+        if (!TryNumber(args[0], out var x) || !TryNumber(args[1], out var y) || Math.Abs(x) > 1 || Math.Abs(y) > 1)
+            throw Fail(source, n, $"stick: \"{args[0]} {args[1]}\" is not a pair of numbers from -1 to 1");
         return new Vector2((float)x, (float)y);
     }
 

@@ -7,6 +7,7 @@ using CoinArcade.Platform;
 using CoinArcade.Platform.Record;
 using CoinArcade.Scenes;
 using CoinArcade.Scenes.Art;
+using CoinArcade.Scenes.Debug;
 using CoinArcade.Scenes.Sound;
 
 return Launcher.Run(args);
@@ -17,6 +18,9 @@ namespace CoinArcade.Desktop
     static class Launcher
     {
         const float DefaultFrameSeconds = 1f / 60f;
+
+        /// <summary>Exit code of a run that ended with writes to the player record the disk refused; they are named on standard error and in the log.</summary>
+        public const int UnsavedRecordExit = 3;
 
         public static int Run(string[] args)
         {
@@ -29,6 +33,7 @@ namespace CoinArcade.Desktop
                 Console.WriteLine(CommandLine.Usage);
                 return 0;
             }
+            if (options.WriteIcon is { } iconFile) return WriteIcon(iconFile);
 
             IReadOnlyList<ScriptEvent> script;
             try
@@ -57,10 +62,10 @@ namespace CoinArcade.Desktop
             var glyphs = options.Headless ? null : Task.Run(FontSet.Rasterise);
             if (!options.Headless) _ = Task.Run(() => SoundLibrary.Shared);
 
-            SqlitePlayerRecord record;
+            string folder;
             try
             {
-                record = SqlitePlayerRecord.Open(options.DataDir);
+                folder = RecordLocation.Prepare(options.DataDir);
             }
             catch (RecordOpenException e)
             {
@@ -73,15 +78,21 @@ namespace CoinArcade.Desktop
                 NetworkProbe = options.Online ? () => true : null,
                 Today = options.Today,
             };
-            using (record)
-            using (var device = new DesktopDevice(record.Folder, deviceOptions))
+            // The log opens before the record and closes after it, so it hears what the record finds while
+            // opening and what it could not save while closing.
+            using (var device = new DesktopDevice(folder, deviceOptions))
             {
-                record.Log = device.Log;
-                foreach (var notice in record.Notices)
+                SqlitePlayerRecord record;
+                try
                 {
-                    Console.Error.WriteLine($"coinarcade: {notice}");
-                    device.Log(notice);
+                    record = SqlitePlayerRecord.Open(folder, device.Log);
                 }
+                catch (RecordOpenException e)
+                {
+                    device.Log(e.Message);
+                    return Fail(e.Message);
+                }
+                foreach (var notice in record.Notices) Console.Error.WriteLine($"coinarcade: {notice}");
 
                 var runtime = new GameRuntime(record, device, options.Seed ?? (ulong)Environment.TickCount64)
                 {
@@ -92,35 +103,51 @@ namespace CoinArcade.Desktop
                 SceneCatalog.RegisterAll(runtime.Scenes);
 
                 DesktopWindow? window = null;
+                int code;
                 try
                 {
                     if (!options.Headless)
                     {
                         // Fixed-step and bench runs go as fast as the machine allows.
                         var paced = options.FixedDt is null && options.BenchFrames is null;
-                        window = DesktopWindow.Open(runtime, art!, glyphs!, paced, options.Mute, device.Log);
+                        window = DesktopWindow.Open(runtime, art!, glyphs!, paced, options.Mute, device.Log,
+                            new WindowPlacementFile(record.Folder, device.Log));
+                        // A scripted or measured run keeps drawing, so it plays the same whatever the window shows.
+                        window.IdleWhenUnseen = paced && script.Count == 0;
                         GameAssets.UseArt(art!.Result);
+                    }
+                    if (options.Debug)
+                    {
+                        var panel = DebugPanel.Install(runtime);
+                        if (window is not null) window.DebugKey = () => panel.SendMessage("debugToggle");
+                        device.Log(window is null ? "debug panel: built, but a headless run has no F12 to open it" : "debug panel: F12 opens it");
                     }
                     // A scene opened straight away gets what the title scene would have left running.
                     if (options.Scene is not null && scene != SceneNames.Title) CoinArcade.Scenes.Shell.Survivors.Ensure(runtime, startMusic: true);
                     runtime.Scenes.LoadNow(scene);
                     device.Log($"started {device.Version} in {scene}{(window is null ? " (headless)" : "")}");
-                    return Loop(runtime, device, window, options, script);
+                    code = Loop(runtime, device, window, options, script);
                 }
                 catch (InputPlaybackException e)
                 {
-                    return Fail(e.Message);
+                    code = Fail(e.Message);
                 }
                 catch (IOException e)
                 {
-                    return Fail(e.Message);
+                    code = Fail(e.Message);
                 }
                 finally
                 {
                     window?.Dispose();
-                    record.Checkpoint();
+                    // Writes the disk refused get one more try; what still fails is lost, and is said to be.
+                    if (record.Close() is { } lost)
+                    {
+                        Console.Error.WriteLine($"coinarcade: {lost}");
+                        code = UnsavedRecordExit;
+                    }
                     device.Log("stopped");
                 }
+                return code;
             }
         }
 
@@ -179,6 +206,19 @@ namespace CoinArcade.Desktop
                 if (options.ExitAfter is { } limit && runtime.Time.UnscaledTime >= limit - 1e-6) break;
             }
             return 0;
+        }
+
+        static int WriteIcon(string file)
+        {
+            try
+            {
+                PngWriter.Write(file, AppIcon.Paint(AppIcon.Sizes[0]));
+                return 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Fail($"cannot write the icon {file} ({e.Message})");
+            }
         }
 
         static int Fail(string message) => ErrorLine.Print(Console.Error, message);

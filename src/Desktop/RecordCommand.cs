@@ -63,9 +63,8 @@ public static class RecordCommand
             }
             if (request.Value is int i) record.SetInt(request.Key, i);
             else record.SetFloat(request.Key, (float)request.Value!);
-            if (record.PendingWrites > 0)
+            if (!record.Commit())
                 return Fail(stderr, $"record: the disk refused the write of \"{request.Key}\" to {record.FilePath}");
-            record.Checkpoint();
             return Ok;
         }
     }

@@ -16,6 +16,10 @@ public static class SceneCatalog
         scenes.Register(SceneNames.Select, Shell.SelectScene.Build);
         scenes.Register(SceneNames.Train, Machines.TrainScene.Build);
         scenes.Register(SceneNames.World, Machines.WorldScene.Build);
+        scenes.Register(SceneNames.Lottery, Lottery.LotteryScene.Build);
+        scenes.Register(SceneNames.Pathball, Machines.PathballScene.Build);
+        scenes.Register(SceneNames.Baseball, Machines.BaseballScene.Build);
+        scenes.Register(SceneNames.Mountain, Machines.MountainScene.Build);
         scenes.Register(SceneNames.Catcher, Machines.CatcherScene.Build);
         Shell.PlaceholderScene.RegisterMissing(scenes);
         foreach (var name in SceneNames.All)

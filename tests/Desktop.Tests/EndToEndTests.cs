@@ -3,7 +3,8 @@ using CoinArcade.Scenes.Kit;
 namespace CoinArcade.Desktop.Tests;
 
 /// <summary>The real executable, started as a player or a script would start it.</summary>
-public class EndToEndTests : IDisposable
+[Collection(WindowCollection.Name)]
+public partial class EndToEndTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("coinarcade-e2e-").FullName;
 
@@ -56,19 +57,30 @@ public class EndToEndTests : IDisposable
         Assert.Equal(records[0].Stdout, records[1].Stdout);
     }
 
-    [Fact]
-    public void A_first_launch_goes_from_the_title_through_the_hub_into_a_train_play()
+    public static TheoryData<string, string[]> FirstLaunches => new()
+    {
+        {
+            "by touch",
+            [
+                "4.5 click swipeArea       # the hub opens on the train's page",
+                "8.2 click buttonHelp      # a first visit reads the help first",
+                "9.5 click buttonHelpClose",
+                "10.8 click buttonCoin",
+            ]
+        },
+        { "by keys and pad alone", FirstLaunchByKeys },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstLaunches))]
+    public void A_first_launch_goes_from_the_title_through_the_hub_into_a_train_play(string how, string[] lines)
     {
         Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");
         var data = Path.Combine(dir, "data");
-        var script = Script(
-            "4.5 click swipeArea       # the hub opens on the train's page",
-            "8.2 click buttonHelp      # a first visit reads the help first",
-            "9.5 click buttonHelpClose",
-            "10.8 click buttonCoin");
+        var script = Script(lines);
         var r = GameProcess.Run(["--data-dir", data, "--fixed-dt", "0.02", "--seed", "3", "--mute", "--today", "9",
             "--input", script, "--exit-after", "12"], window: true);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, $"{how}: exit {r.ExitCode}: {r.Stderr}");
         var record = GameProcess.Run(["record", "--data-dir", data], window: false).Stdout;
         Assert.Contains("\"COIN\": 190", record);
         Assert.Contains("\"DAYMONEY\": 9", record);

@@ -13,32 +13,34 @@ static class GameProcess
     /// Runs the game; <paramref name="environment"/> sets (or, with null, removes) variables of its environment,
     /// inside the virtual display's own (which sets DISPLAY and XAUTHORITY) for a window.
     /// </summary>
+    /// <param name="under">A command the game runs under, as "strace ..." (its words before the game's).</param>
     public static Result Run(IEnumerable<string> args, bool window, int timeoutSeconds = 60,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null, IReadOnlyList<string>? under = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         environment ??= new Dictionary<string, string?>();
+        var command = new List<string>();
         if (window)
         {
-            psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 800x1400x24", "env" }) psi.ArgumentList.Add(a);
+            command.AddRange(["xvfb-run", "-a", "-s", "-screen 0 800x1400x24", "env"]);
             foreach (var (name, value) in environment)
             {
-                if (value is null) psi.ArgumentList.Add("-u");
-                psi.ArgumentList.Add(value is null ? name : $"{name}={value}");
+                if (value is null) command.Add("-u");
+                command.Add(value is null ? name : $"{name}={value}");
             }
-            psi.ArgumentList.Add("dotnet");
-            psi.ArgumentList.Add(Executable);
         }
         else
         {
             foreach (var (name, value) in environment)
                 if (value is null) psi.Environment.Remove(name);
                 else psi.Environment[name] = value;
-            psi.FileName = "dotnet";
-            psi.ArgumentList.Add(Executable);
         }
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        command.AddRange(under ?? []);
+        command.Add("dotnet");
+        command.Add(Executable);
+        command.AddRange(args);
+        psi.FileName = command[0];
+        foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
         return Wait(psi, timeoutSeconds);
     }
 
@@ -52,6 +54,20 @@ static class GameProcess
         psi.ArgumentList.Add("-c");
         psi.ArgumentList.Add("exec dotnet \"$0\" " + string.Join(' ', args.Select(a => $"$'{a}'")));
         psi.ArgumentList.Add(Executable);
+        return Wait(psi, timeoutSeconds);
+    }
+
+    /// <summary>
+    /// Runs a shell script under a virtual display, with <c>$GAME</c> the command that starts the game (for
+    /// scripts that work on its window from outside while it runs, with xdotool).
+    /// </summary>
+    public static Result RunShell(string script, int timeoutSeconds = 60)
+    {
+        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 800x1400x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
+        psi.Environment["GAME"] = $"dotnet {Executable}";
+        // Software GL draws on every core by default; these runs only need their window to exist.
+        psi.Environment["LP_NUM_THREADS"] = "2";
         return Wait(psi, timeoutSeconds);
     }
 
@@ -69,11 +85,14 @@ static class GameProcess
     }
 
     /// <summary>Whether a virtual display can be had here (CI installs xvfb).</summary>
-    public static bool CanOpenWindow()
+    public static bool CanOpenWindow() => OnPath("xvfb-run");
+
+    /// <summary>Whether a program is on the path.</summary>
+    public static bool OnPath(string program)
     {
         try
         {
-            using var p = Process.Start(new ProcessStartInfo("which", "xvfb-run") { RedirectStandardOutput = true, UseShellExecute = false });
+            using var p = Process.Start(new ProcessStartInfo("which", program) { RedirectStandardOutput = true, UseShellExecute = false });
             p!.WaitForExit();
             return p.ExitCode == 0;
         }

@@ -3,7 +3,7 @@ using CoinArcade.Platform.Record;
 
 // Usage: RecordKillChild <data folder>
 // Opens the record, prints "opened n" with the counter it found, then writes an increasing counter
-// and a float beside it, printing "committed n" only after both writes returned saved.
+// and a float beside it in one frame, printing "committed n" only after the frame's end saved both.
 // It stops by itself after a while so a lost parent cannot leave it running.
 if (args.Length != 1)
 {
@@ -20,6 +20,7 @@ while (lifetime.Elapsed < TimeSpan.FromSeconds(30))
     n++;
     record.SetInt("COUNTER", n);
     record.SetFloat("HALF", n / 2f);
+    record.EndFrame();
     if (record.PendingWrites > 0)
     {
         Console.Error.WriteLine($"write {n} was not saved");

@@ -81,6 +81,7 @@ public sealed class Renderer : IDisposable
         }
         DrawUi(runtime);
         ClipTo(ScreenRect.Everything);
+        DrawFocusRing(runtime);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
@@ -188,6 +189,33 @@ public sealed class Renderer : IDisposable
         }
         ui.Clear();
     }
+
+    // The focus ring: a bright band a little outside the focused control, edged in dark on both sides so that it
+    // reads on gold buttons and navy panels alike.
+    const float RingGap = 6f, RingWidth = 5f, RingEdge = 2f;
+    static readonly PColor RingColor = PColor.FromHex(0x35E0FF);
+    static readonly PColor RingEdgeColor = PColor.FromHex(0x0B1030) with { A = 0.9f };
+
+    void DrawFocusRing(GameRuntime runtime)
+    {
+        if (!runtime.Ui.TryGetFocusRing(out var bounds)) return;
+        Outline(bounds, RingGap - RingEdge, RingWidth + 2 * RingEdge, RingEdgeColor);
+        Outline(bounds, RingGap, RingWidth, RingColor);
+    }
+
+    /// <summary>A rectangular band of a width, from <paramref name="outset"/> outside the bounds outward.</summary>
+    void Outline(in ScreenRect bounds, float outset, float width, PColor color)
+    {
+        var inner = new ScreenRect(bounds.Min - new Vector2(outset), bounds.Max + new Vector2(outset));
+        var outer = new ScreenRect(inner.Min - new Vector2(width), inner.Max + new Vector2(width));
+        Band(outer.Min, new Vector2(outer.Max.X, inner.Min.Y), color);
+        Band(new Vector2(outer.Min.X, inner.Max.Y), outer.Max, color);
+        Band(new Vector2(outer.Min.X, inner.Min.Y), new Vector2(inner.Min.X, inner.Max.Y), color);
+        Band(new Vector2(inner.Max.X, inner.Min.Y), new Vector2(outer.Max.X, inner.Max.Y), color);
+    }
+
+    void Band(Vector2 min, Vector2 max, PColor color) =>
+        Quad(atlas.White, min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y), Vector2.Zero, Vector2.One, color);
 
     void DrawImage(Image image, in UiDrawItem item)
     {

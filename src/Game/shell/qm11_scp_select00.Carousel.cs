@@ -12,16 +12,18 @@ public sealed partial class qm11_scp_select00
     // Share of the remaining distance covered per second of frame time (capped at all of it).
     const float SlideRate = 10f;
 
+    // Where the touch went down and came up, from the UI event: a key pressing the page presses at its middle,
+    // wherever the mouse pointer happens to be.
     public void tapDown()
     {
-        var p = Input.PointerPosition;
+        var p = Runtime.Ui.EventPosition;
         swipeStart = new Vector3(p.X, p.Y, 0f);
         swipeEnd = swipeStart;
     }
 
     public void tapUp()
     {
-        var p = Input.PointerPosition;
+        var p = Runtime.Ui.EventPosition;
         swipeEnd = new Vector3(p.X, p.Y, 0f);
         if (!flagNoRecieve) swipeCheck();
     }

@@ -111,7 +111,7 @@ public sealed partial class GameRuntime
         try
         {
             Time.Advance(realDelta);
-            Input.Sample();
+            Input.Sample(Time.UnscaledDeltaTime);
             Ads.Pump(this);
             Ui.Dispatch();
             StepPhysics();
@@ -120,6 +120,7 @@ public sealed partial class GameRuntime
             DelayedCalls.RunDue();
             RunLateUpdates();
             RunDeferred();
+            Record.EndFrame();
         }
         finally
         {

@@ -102,6 +102,41 @@ public sealed class HeadlessHost
         Release();
     }
 
+    /// <summary>Presses a key or pad button for one frame and lets it go the next (two frames).</summary>
+    public void TapKey(Key key)
+    {
+        HoldKey(key);
+        LetGo(key);
+    }
+
+    /// <summary>Presses a key or pad button down, holding it, and runs one frame.</summary>
+    public void HoldKey(Key key)
+    {
+        Runtime.Input.FeedKey(key, true);
+        Step();
+    }
+
+    /// <summary>Lets a held key or pad button go and runs one frame.</summary>
+    public void LetGo(Key key)
+    {
+        Runtime.Input.FeedKey(key, false);
+        Step();
+    }
+
+    /// <summary>Taps each key in turn.</summary>
+    public void TapKeys(params Key[] keys)
+    {
+        foreach (var key in keys) TapKey(key);
+    }
+
+    /// <summary>Sets the pad's left stick (x right, y down, −1 to 1), held there, and runs one frame.</summary>
+    public void Stick(float x, float y)
+    {
+        Runtime.Input.FeedAxis(PadAxis.LeftX, x);
+        Runtime.Input.FeedAxis(PadAxis.LeftY, y);
+        Step();
+    }
+
     /// <summary>Presses the back key and runs one frame.</summary>
     public void Back()
     {

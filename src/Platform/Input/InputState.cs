@@ -3,10 +3,12 @@ using System.Numerics;
 namespace CoinArcade.Platform;
 
 /// <summary>
-/// The pointer and back key as sampled at the start of a frame. Positions are virtual-screen pixels
-/// from the top left (see <see cref="Screen"/>). The front end (or a test) feeds it with <see cref="Feed"/>.
+/// The pointer, the keys and the pad as sampled at the start of a frame. Positions are virtual-screen pixels
+/// from the top left (see <see cref="Screen"/>). The front end (or a test) feeds the pointer with <see cref="Feed"/>,
+/// keys and pad buttons with <see cref="FeedKey"/> and the pad's sticks and triggers with <see cref="FeedAxis"/>;
+/// what is fed holds until it is fed again.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     bool wasHeld;
     bool nextHeld;
@@ -27,7 +29,7 @@ public sealed class InputState
     /// <summary>Pointer position in virtual-screen pixels, top-left origin.</summary>
     public Vector2 PointerPosition { get; private set; }
 
-    /// <summary>The back key was pressed this frame.</summary>
+    /// <summary>The back key was pressed this frame: fed as such, or Escape, Backspace or the pad's B went down.</summary>
     public bool BackPressed { get; private set; }
 
     /// <summary>
@@ -46,10 +48,11 @@ public sealed class InputState
     /// <summary>Presses the back key for the next frame.</summary>
     public void FeedBack() => nextBack = true;
 
-    internal void Sample()
+    internal void Sample(float unscaledDelta)
     {
+        SampleKeys(unscaledDelta);
         PointerPosition = nextPosition;
-        BackPressed = nextBack;
+        BackPressed = nextBack || KeyDown(Key.Escape) || KeyDown(Key.Backspace) || KeyDown(Key.PadB);
         nextBack = false;
         if (nextDown && nextUp && !nextHeld)
         {

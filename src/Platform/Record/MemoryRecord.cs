@@ -27,5 +27,7 @@ public sealed class MemoryRecord : IPlayerRecord
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot() =>
         values.OrderBy(kv => kv.Key, StringComparer.Ordinal).ToList();
 
+    public void EndFrame() { }
+
     public void Checkpoint() { }
 }

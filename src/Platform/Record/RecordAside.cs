@@ -13,13 +13,14 @@ internal static class RecordAside
     /// (with "-2", "-3"... when any of those names is taken) and returns the database's new path.
     /// A rename keeps the bytes exactly and never overwrites an earlier aside file.
     /// </summary>
-    internal static string Move(string path, DateTime now)
+    /// <param name="companionsOnly">Leave the database itself where it is (it was found missing).</param>
+    internal static string Move(string path, DateTime now, bool companionsOnly = false)
     {
         var suffix = FreeSuffix(path, now);
         // Companions first: a fresh database must never meet the old write-ahead log.
         foreach (var companion in Companions.Reverse())
         {
-            if (File.Exists(path + companion))
+            if ((companion.Length > 0 || !companionsOnly) && File.Exists(path + companion))
                 File.Move(path + companion, path + companion + suffix, overwrite: false);
         }
         return path + suffix;

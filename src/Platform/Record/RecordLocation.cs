@@ -37,6 +37,13 @@ public static class RecordLocation
     }
 
     /// <summary>
+    /// Returns the full path of the folder to keep the record in (<paramref name="folder"/>, or
+    /// <see cref="DefaultFolder()"/> when null), making it if needed; see the overload below for the rules.
+    /// </summary>
+    /// <exception cref="RecordOpenException">The folder cannot be used.</exception>
+    public static string Prepare(string? folder) => Prepare(folder, Environment.GetEnvironmentVariable);
+
+    /// <summary>
     /// Returns the full path of the folder to keep the record in, making it if needed.
     /// With no folder given, the default one is made together with its parents; a given folder is
     /// made only when its parent exists, so a mistyped path does not grow a whole new tree.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -5,11 +6,14 @@ namespace CoinArcade.Platform.Record;
 
 /// <summary>
 /// The player record kept in a SQLite file (<see cref="RecordLocation.FileName"/> in the data folder).
-/// Reads come from memory; every write is committed to disk before the call returns, unless the
-/// disk refuses it, in which case the value stays readable and the write is kept and retried.
+/// Reads come from memory. The writes of a frame reach the disk together, in one transaction at
+/// <see cref="EndFrame"/>; when the disk refuses them they stay readable and go with the next frame's.
+/// Nothing is written into a file before it is known to be a record: anything else found under the record's
+/// name is kept aside untouched and a fresh record is started. A fresh record is built under another name and
+/// renamed into place, so the record's name never holds a half-made file.
 /// One instance per run, used from one thread; it holds the file so a second copy of the game cannot.
 /// </summary>
-public sealed class SqlitePlayerRecord : IPlayerRecord, IDisposable
+public sealed partial class SqlitePlayerRecord : IPlayerRecord, IDisposable
 {
     const string IntKind = "int";
     const string FloatKind = "float";
@@ -17,13 +21,24 @@ public sealed class SqlitePlayerRecord : IPlayerRecord, IDisposable
     // Short, so a second copy of the game fails fast rather than waiting on the first.
     const int BusyTimeoutMs = 250;
 
+    // A fresh record is built as "record.db.new-<process id>" and renamed into place.
+    const string BuildingInfix = ".new-";
+
+    // How much of an unreadable stored value a notice shows.
+    const int ShownValueLength = 40;
+
     readonly MemoryRecord view = new();
     readonly OrderedDictionary<string, object> pending = new(StringComparer.Ordinal);
     readonly List<string> notices = [];
+    readonly RecordFaults faults;
     readonly SqliteConnection connection;
     readonly SqliteCommand upsert;
-    bool saveFailing;
-    bool disposed;
+    readonly SqliteCommand begin;
+    readonly SqliteCommand commit;
+
+    // Why the disk last refused to save; null while saving works.
+    string? saveError;
+    bool closed;
 
     /// <summary>The full path of the data folder.</summary>
     public string Folder { get; }
@@ -31,13 +46,16 @@ public sealed class SqlitePlayerRecord : IPlayerRecord, IDisposable
     /// <summary>The full path of the database file.</summary>
     public string FilePath { get; }
 
-    /// <summary>Diagnostic lines (refused NaN, failed saves, kept-aside files); null discards them.</summary>
+    /// <summary>Diagnostic lines (refused NaN, failed saves, kept-aside files and values); null discards them.</summary>
     public Action<string>? Log { get; set; }
 
-    /// <summary>Things the player should be told about from opening, e.g. where a damaged record was kept.</summary>
+    /// <summary>
+    /// Things the player should be told about from opening: where a damaged file was kept, which stored values
+    /// could not be read. Each was also given to <see cref="Log"/>.
+    /// </summary>
     public IReadOnlyList<string> Notices => notices;
 
-    /// <summary>Writes the disk has refused so far; they are readable and retried.</summary>
+    /// <summary>Writes not on the disk yet: this frame's, and any the disk has refused; all are readable.</summary>
     public int PendingWrites => pending.Count;
 
     internal SqliteConnection Connection => connection;
@@ -52,44 +70,26 @@ public sealed class SqlitePlayerRecord : IPlayerRecord, IDisposable
     public static SqlitePlayerRecord Open(string? folder = null, Action<string>? log = null) =>
         Open(folder, log, Environment.GetEnvironmentVariable, configure: null);
 
-    /// <param name="env">Reads environment variables, for finding the default folder.</param>
-    /// <param name="configure">Runs on the fresh connection before anything else, so tests can make it fail.</param>
+    /// <param name="env">Reads environment variables, for the default folder and <see cref="RecordFaults"/>.</param>
+    /// <param name="configure">Runs on every connection as soon as it is open, so tests can make it fail.</param>
     internal static SqlitePlayerRecord Open(
         string? folder, Action<string>? log, Func<string, string?> env, Action<SqliteConnection>? configure)
     {
+        var faults = RecordFaults.From(env);
         var dir = RecordLocation.Prepare(folder, env);
-        return new SqlitePlayerRecord(dir, log, configure);
+        return new SqlitePlayerRecord(dir, log, configure, faults);
     }
 
-    SqlitePlayerRecord(string folder, Action<string>? log, Action<SqliteConnection>? configure)
+    SqlitePlayerRecord(string folder, Action<string>? log, Action<SqliteConnection>? configure, RecordFaults faults)
     {
         Folder = folder;
         FilePath = Path.Combine(folder, RecordLocation.FileName);
         Log = log;
+        this.faults = faults;
 
         if (Directory.Exists(FilePath))
             throw new RecordOpenException($"record: {FilePath} is a folder, not a record file");
-        // SQLite would take an empty file for an empty database; an empty record file means it was cut short.
-        if (File.Exists(FilePath) && new FileInfo(FilePath).Length == 0)
-            KeepAside("it was empty");
-
-        try
-        {
-            connection = Connect(configure);
-        }
-        catch (DamagedRecord damaged)
-        {
-            KeepAside(damaged.Message);
-            try
-            {
-                connection = Connect(configure);
-            }
-            catch (DamagedRecord again)
-            {
-                throw new RecordOpenException($"record: a fresh record at {FilePath} is damaged too ({again.Message})");
-            }
-        }
-
+        connection = Attach(configure);
         try
         {
             upsert = connection.CreateCommand();
@@ -100,13 +100,17 @@ public sealed class SqlitePlayerRecord : IPlayerRecord, IDisposable
             upsert.Parameters.Add("$kind", SqliteType.Text);
             upsert.Parameters.Add("$value", SqliteType.Integer);
             upsert.Prepare();
-            Load();
+            begin = Statement("BEGIN");
+            commit = Statement("COMMIT");
+            Settle(Load());
         }
         catch (SqliteException e)
         {
+            var failure = Classify(e, connection);
             connection.Dispose();
-            throw new RecordOpenException($"record: cannot read {FilePath}: {e.Message}", e);
+            throw failure as RecordOpenException ?? new RecordOpenException($"record: cannot read {FilePath}: {e.Message}", e);
         }
+        RemoveUnfinishedBuilds();
     }
 
     /// <inheritdoc/>
@@ -118,13 +122,15 @@ public sealed class SqlitePlayerRecord : IPlayerRecord, IDisposable
     /// <inheritdoc/>
     public void SetInt(string key, int value)
     {
+        ObjectDisposedException.ThrowIf(closed, this);
         view.SetInt(key, value);
-        Save(key, value);
+        Keep(key, value);
     }
 
     /// <inheritdoc/>
     public void SetFloat(string key, float value)
     {
+        ObjectDisposedException.ThrowIf(closed, this);
         // SQLite would store NaN as NULL; refusing it here keeps the disk and the view the same.
         if (float.IsNaN(value))
         {
@@ -132,16 +138,54 @@ public sealed class SqlitePlayerRecord : IPlayerRecord, IDisposable
             return;
         }
         view.SetFloat(key, value);
-        Save(key, value);
+        Keep(key, value);
     }
 
     /// <inheritdoc/>
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot() => view.Snapshot();
 
-    /// <summary>Retries kept writes, then moves committed writes from the write-ahead log into the main file.</summary>
+    /// <inheritdoc/>
+    public void EndFrame() => Commit();
+
+    /// <summary>
+    /// Saves every write not on the disk yet in one transaction: all of them, or none when the disk refuses,
+    /// in which case they stay readable and waiting. Returns true when nothing is left waiting.
+    /// </summary>
+    public bool Commit()
+    {
+        ObjectDisposedException.ThrowIf(closed, this);
+        if (pending.Count == 0)
+            return true;
+        try
+        {
+            begin.ExecuteNonQuery();
+            foreach (var (key, value) in pending)
+                Write(key, value);
+            if (faults.DiskFull)
+                throw new SqliteException($"database or disk is full ({RecordFaults.Variable})", raw.SQLITE_FULL);
+            commit.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            RollBack();
+            // Once per failing spell: a full disk would otherwise log on every frame's end.
+            if (saveError is null)
+                Log?.Invoke($"record: cannot save to {FilePath} ({e.Message}); keeping {pending.Count} write(s) in memory and retrying at every frame's end");
+            saveError = e.Message;
+            return false;
+        }
+        pending.Clear();
+        faults.Point("commit");
+        if (saveError is not null)
+            Log?.Invoke($"record: saving to {FilePath} works again; every kept write is saved");
+        saveError = null;
+        return true;
+    }
+
+    /// <summary>Moves committed writes from the write-ahead log into the main file; waiting writes stay waiting.</summary>
     public void Checkpoint()
     {
-        RetryPending();
+        ObjectDisposedException.ThrowIf(closed, this);
         try
         {
             SqliteExec.Scalar(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
@@ -149,58 +193,40 @@ public sealed class SqlitePlayerRecord : IPlayerRecord, IDisposable
         catch (SqliteException e)
         {
             Log?.Invoke($"record: checkpoint of {FilePath} failed: {e.Message}");
+            return;
         }
+        faults.Point("checkpoint");
     }
 
     /// <summary>
-    /// Tries again to save the writes the disk refused (also done on every write and at <see cref="Checkpoint"/>).
-    /// Returns true when nothing is left waiting.
+    /// Saves what is waiting and closes the file. Returns null when every write reached the disk; else one line,
+    /// also logged, that names each write lost because the disk refused it.
     /// </summary>
-    public bool RetryPending()
+    public string? Close()
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        while (pending.Count > 0)
+        if (closed)
+            return null;
+        string? lost = null;
+        if (!Commit())
         {
-            var (key, value) = pending.GetAt(0);
-            try
-            {
-                Write(key, value);
-            }
-            catch (SqliteException e)
-            {
-                // Once per failing spell: a full disk would otherwise log on every frame's write.
-                if (!saveFailing)
-                    Log?.Invoke($"record: cannot save to {FilePath} ({e.Message}); keeping {pending.Count} write(s) in memory and retrying");
-                saveFailing = true;
-                return false;
-            }
-            pending.RemoveAt(0);
+            lost = $"record: {pending.Count} write(s) could not be saved to {FilePath} and are lost ({saveError}): {DescribePending()}";
+            Log?.Invoke(lost);
         }
-        if (saveFailing)
-            Log?.Invoke($"record: saving to {FilePath} works again; every kept write is saved");
-        saveFailing = false;
-        return true;
-    }
-
-    /// <summary>Saves what it can of the kept writes and closes the file.</summary>
-    public void Dispose()
-    {
-        if (disposed)
-            return;
-        if (!RetryPending())
-            Log?.Invoke($"record: {pending.Count} write(s) could not be saved to {FilePath} before closing");
-        disposed = true;
+        closed = true;
         upsert.Dispose();
+        begin.Dispose();
+        commit.Dispose();
         connection.Dispose();
+        return lost;
     }
 
-    void Save(string key, object value)
+    /// <summary>The same as <see cref="Close"/>, for using blocks; what is lost is logged.</summary>
+    public void Dispose() => Close();
+
+    void Keep(string key, object value)
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        // Only the latest value of a key needs saving; it goes to the back of the queue.
-        pending.Remove(key);
-        pending.Add(key, value);
-        RetryPending();
+        // Only the latest value of a key needs saving.
+        pending[key] = value;
     }
 
     void Write(string key, object value)
@@ -220,135 +246,125 @@ public sealed class SqlitePlayerRecord : IPlayerRecord, IDisposable
         upsert.ExecuteNonQuery();
     }
 
-    void Load()
+    void RollBack()
     {
+        // SQLite may already have rolled the transaction back itself (it does on a full disk).
+        if (raw.sqlite3_get_autocommit(connection.Handle) != 0)
+            return;
+        try
+        {
+            SqliteExec.Scalar(connection, "ROLLBACK");
+        }
+        catch (SqliteException)
+        {
+            // Nothing of the transaction can have reached the file; the writes are still waiting.
+        }
+    }
+
+    string DescribePending() => string.Join(", ", pending.Select(kv => $"\"{kv.Key}\" = {Shown(kv.Value)}"));
+
+    // A float always shows as one (1.0, not 1), so the line tells the two kinds apart.
+    static string Shown(object value)
+    {
+        if (value is int i)
+            return i.ToString(CultureInfo.InvariantCulture);
+        var f = (float)value;
+        var text = f.ToString("R", CultureInfo.InvariantCulture);
+        return float.IsFinite(f) && text.AsSpan().IndexOfAny('.', 'E') < 0 ? text + ".0" : text;
+    }
+
+    SqliteCommand Statement(string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Prepare();
+        return command;
+    }
+
+    /// <summary>A stored row that cannot be read as its kind; it is moved to the set-aside table.</summary>
+    readonly record struct Unreadable(string Key, string Reason, string Shown);
+
+    /// <summary>Reads every row into memory; a row whose value is not of its kind is left out and returned.</summary>
+    List<Unreadable> Load()
+    {
+        var unreadable = new List<Unreadable>();
         using var select = connection.CreateCommand();
-        select.CommandText = "SELECT key, kind, value FROM record";
+        select.CommandText = "SELECT key, kind, typeof(value), value, quote(value) FROM record";
         using var rows = select.ExecuteReader();
         while (rows.Read())
         {
             var key = rows.GetString(0);
-            switch (rows.GetString(1))
+            var kind = rows.GetString(1);
+            var type = rows.GetString(2);
+            string? reason = null;
+            switch (kind)
             {
+                case IntKind when type == "integer" && rows.GetInt64(3) is >= int.MinValue and <= int.MaxValue:
+                    view.SetInt(key, (int)rows.GetInt64(3));
+                    break;
                 case IntKind:
-                    view.SetInt(key, (int)rows.GetInt64(2));
+                    reason = "not a 32-bit integer";
+                    break;
+                case FloatKind when type == "real" && IsFloat(rows.GetDouble(3)):
+                    view.SetFloat(key, (float)rows.GetDouble(3));
                     break;
                 case FloatKind:
-                    view.SetFloat(key, (float)rows.GetDouble(2));
+                    reason = "not a float";
                     break;
                 default:
-                    Log?.Invoke($"record: ignored \"{key}\" of unknown kind \"{rows.GetString(1)}\"");
+                    reason = $"of the unknown kind \"{kind}\"";
                     break;
             }
+            if (reason is not null)
+            {
+                var shown = rows.GetString(4);
+                if (shown.Length > ShownValueLength)
+                    shown = shown[..ShownValueLength] + "...";
+                unreadable.Add(new Unreadable(key, reason, shown));
+            }
         }
+        return unreadable;
     }
+
+    // Rounding to the nearest float is reading it; overflowing to an infinity would be inventing one.
+    static bool IsFloat(double d) => double.IsInfinity(d) || float.IsFinite((float)d);
 
     /// <summary>
-    /// Opens the one connection of this run, checks the file, and proves it can write there
-    /// by a real write: permission bits say nothing when the game runs as root.
+    /// The first write of a run, in one transaction: rows that cannot be read move, exactly as stored, to the
+    /// set-aside table (so a later write of the key cannot overwrite them), and the opening is counted. That it
+    /// commits proves the file can be written: permission bits say nothing when the game runs as root.
     /// </summary>
-    SqliteConnection Connect(Action<SqliteConnection>? configure)
+    void Settle(List<Unreadable> unreadable)
     {
-        var companionsBefore = RecordAside.Companions.Where(c => File.Exists(FilePath + c)).ToHashSet();
-        var db = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
+        begin.ExecuteNonQuery();
         try
         {
-            db.Open();
-            configure?.Invoke(db);
-            raw.sqlite3_busy_timeout(db.Handle, BusyTimeoutMs);
-            // Held for the whole run: a second copy of the game gets SQLITE_BUSY instead of sharing the file.
-            SqliteExec.Scalar(db, "PRAGMA locking_mode=EXCLUSIVE");
-
-            // Check before anything can write: a damaged file is to be kept aside exactly as it was,
-            // so closing must not checkpoint into it either.
-            SetCheckpointOnClose(db, false);
-            var check = SqliteExec.Scalar(db, "PRAGMA quick_check");
-            if (check != "ok")
-                throw new DamagedRecord($"it failed its check: {check}");
-            SetCheckpointOnClose(db, true);
-
-            var mode = SqliteExec.Scalar(db, "PRAGMA journal_mode=WAL");
-            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                throw new RecordOpenException($"record: {FilePath} cannot use a write-ahead log (journal mode {mode})");
-            SqliteExec.Scalar(db, "PRAGMA synchronous=FULL");
-            SqliteExec.Scalar(db,
-                "CREATE TABLE IF NOT EXISTS record (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value ANY NOT NULL) STRICT;" +
-                "CREATE TABLE IF NOT EXISTS housekeeping (name TEXT PRIMARY KEY NOT NULL, value INTEGER NOT NULL) STRICT;" +
-                "INSERT INTO housekeeping (name, value) VALUES ('opened', 1) ON CONFLICT (name) DO UPDATE SET value = value + 1;");
-            return db;
+            SqliteExec.Scalar(connection, "CREATE TABLE IF NOT EXISTS" + RecordSchema.SetAside["CREATE TABLE".Length..]);
+            if (unreadable.Count > 0)
+            {
+                using var move = connection.CreateCommand();
+                move.CommandText =
+                    $"INSERT INTO {RecordSchema.SetAsideTable} (key, kind, value, reason) SELECT key, kind, value, $reason FROM record WHERE key = $key;" +
+                    "DELETE FROM record WHERE key = $key;";
+                var key = move.Parameters.Add("$key", SqliteType.Text);
+                var reason = move.Parameters.Add("$reason", SqliteType.Text);
+                foreach (var row in unreadable)
+                {
+                    (key.Value, reason.Value) = (row.Key, row.Reason);
+                    move.ExecuteNonQuery();
+                }
+            }
+            SqliteExec.Scalar(connection,
+                "INSERT INTO housekeeping (name, value) VALUES ('opened', 1) ON CONFLICT (name) DO UPDATE SET value = value + 1");
+            commit.ExecuteNonQuery();
         }
-        catch (Exception e)
+        catch
         {
-            var failure = e is SqliteException sqlite ? Classify(sqlite, db) : e;
-            db.Dispose();
-            if (failure is DamagedRecord)
-                RemoveEmptyCompanionsMadeSince(companionsBefore);
-            if (failure == e)
-                throw;
-            throw failure;
+            RollBack();
+            throw;
         }
+        faults.Point("commit");
+        foreach (var row in unreadable)
+            Notice($"record: \"{row.Key}\" holds {row.Shown}, {row.Reason}; it reads as never written, and its row is kept in the table {RecordSchema.SetAsideTable} of {FilePath}");
     }
-
-    Exception Classify(SqliteException e, SqliteConnection db)
-    {
-        var code = e.SqliteErrorCode;
-        if (code == raw.SQLITE_NOTADB)
-            return new DamagedRecord("it is not a database");
-        if (code == raw.SQLITE_CORRUPT)
-            return new DamagedRecord("it is malformed");
-        if (code is raw.SQLITE_BUSY or raw.SQLITE_LOCKED)
-            return new RecordOpenException($"record: another copy of the game is using {Folder}", e);
-        // A read-only file is opened read-only and then fails to lock (an I/O error); a read-only
-        // folder fails to make the write-ahead log ("cannot open").
-        var openedReadOnly = db.State == System.Data.ConnectionState.Open && raw.sqlite3_db_readonly(db.Handle, "main") == 1;
-        if (openedReadOnly || code is raw.SQLITE_READONLY or raw.SQLITE_CANTOPEN or raw.SQLITE_PERM)
-            return new RecordOpenException($"record: cannot write to {FilePath}: the file or its folder is read-only", e);
-        if (code == raw.SQLITE_FULL)
-            return new RecordOpenException($"record: no space left on the disk for {FilePath}", e);
-        return new RecordOpenException($"record: cannot use {FilePath}: {e.Message}", e);
-    }
-
-    /// <summary>
-    /// Checking a damaged file can leave an empty write-ahead log behind; that one is ours, not part
-    /// of what is kept aside. Only done for damaged files: another copy's log must never be touched.
-    /// </summary>
-    void RemoveEmptyCompanionsMadeSince(HashSet<string> companionsBefore)
-    {
-        foreach (var companion in RecordAside.Companions)
-        {
-            var path = FilePath + companion;
-            if (!companionsBefore.Contains(companion) && File.Exists(path) && new FileInfo(path).Length == 0)
-                File.Delete(path);
-        }
-    }
-
-    static void SetCheckpointOnClose(SqliteConnection db, bool on)
-    {
-        const int SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE = 1006;
-        raw.sqlite3_db_config(db.Handle, SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, on ? 0 : 1, out _);
-    }
-
-    void KeepAside(string reason)
-    {
-        string aside;
-        try
-        {
-            aside = RecordAside.Move(FilePath, DateTime.Now);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new RecordOpenException($"record: {FilePath} is damaged ({reason}) and cannot be moved aside: {e.Message}", e);
-        }
-        var notice = $"record: {FilePath} was damaged ({reason}); it is kept as {aside} and a fresh record was started";
-        notices.Add(notice);
-        Log?.Invoke(notice);
-    }
-
-    /// <summary>The file is not a usable database; it is kept aside rather than reported.</summary>
-    sealed class DamagedRecord(string reason) : Exception(reason);
 }

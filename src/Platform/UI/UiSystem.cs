@@ -31,9 +31,10 @@ public readonly record struct UiDrawItem(Graphic Graphic, Canvas Canvas, Matrix3
 /// ones. A press goes to the topmost shown element that takes touches, then up its parents to the first shown
 /// <see cref="Button"/> or <see cref="Slider"/>; an element with no control above it swallows the press.
 /// A <see cref="RectMask"/> cuts the elements on and below its object: outside its rectangle they are neither drawn
-/// nor touched, and an element it cuts away entirely is left out of the draw list.
+/// nor touched, and an element it cuts away entirely is left out of the draw list. Keys and the pad move a focus
+/// over the controls a touch could reach and press them as a touch would (see the focus part of this class).
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     static readonly Comparison<Canvas> CanvasOrder = static (a, b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.showOrder.CompareTo(b.showOrder);
@@ -77,9 +78,11 @@ public sealed class UiSystem
     /// The control a press at the point would reach: a <see cref="Button"/> or <see cref="Slider"/> (which may be
     /// non-interactable, and then swallows it), or null when nothing or a plain element is hit.
     /// </summary>
-    public Component? ControlAt(Vector2 screen)
+    public Component? ControlAt(Vector2 screen) => ControlOf(ElementAt(screen));
+
+    // The first shown control on the element's object or above it.
+    static Component? ControlOf(Graphic? hit)
     {
-        var hit = ElementAt(screen);
         for (var o = hit?.Object; o is not null; o = o.Parent)
         {
             var list = o.ComponentList;
@@ -104,17 +107,24 @@ public sealed class UiSystem
     {
         var input = runtime.Input;
         var point = input.PointerPosition;
+        if (input.PointerUp || input.PointerDown) EventPosition = point;
         // An up and a down in one frame are a release followed by a new press.
         if (input.PointerUp) Release(point);
         if (input.PointerDown) Press(point);
         else if (input.PointerHeld) Hold(point);
+        if (input.AnyKeyEvent) DispatchKeys(input);
     }
 
     void Press(Vector2 point)
     {
-        switch (ControlAt(point))
+        // A touch hides the focus ring; the focus moves to what it pressed, for keys that follow.
+        FocusShown = false;
+        var control = ControlAt(point);
+        if (control is Button { Interactable: true } or Slider { Interactable: true }) focus = control;
+        switch (control)
         {
-            case Button { Interactable: true } button:
+            // A button a key holds down ignores the pointer until the key lets go.
+            case Button { Interactable: true, held: false } button:
                 pressed = button;
                 button.held = true;
                 button.heldOver = true;

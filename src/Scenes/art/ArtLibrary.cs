@@ -6,7 +6,8 @@ namespace CoinArcade.Scenes.Art;
 /// </summary>
 public sealed class ArtLibrary
 {
-    static readonly ArtRecipe[] Recipes = [.. PanelArt.Recipes(), .. ButtonArt.Recipes(), .. CabinetArt.Recipes(), .. CoinArt.Recipes(), .. CatcherArt.Recipes()];
+    static readonly ArtRecipe[] Recipes = [.. PanelArt.Recipes(), .. ButtonArt.Recipes(), .. CabinetArt.Recipes(), .. CoinArt.Recipes(),
+        .. LotteryArt.Recipes(), .. BaseballArt.Recipes(), .. CatcherArt.Recipes()];
 
     readonly Dictionary<string, PaintedImage> byName;
 

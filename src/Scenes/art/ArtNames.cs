@@ -110,6 +110,27 @@ public static class ArtNames
     /// <summary>White disc fading from the centre to clear, 64 × 64, for tinted glows.</summary>
     public const string SoftCircle = "soft_circle";
 
+    /// <summary>The lottery box's front, 320 × 240: a red body under a gold lip (the near edge of its open top) and a name plate.</summary>
+    public const string LotteryBox = "lottery_box";
+
+    /// <summary>The lottery box's open top, 320 × 120: the far rim and the dark inside, drawn behind the slips.</summary>
+    public const string LotteryBoxTop = "lottery_box_top";
+
+    /// <summary>A folded paper slip, 56 × 72, near white for tinting.</summary>
+    public const string LotterySlip = "lottery_slip";
+
+    /// <summary>A cover of the lottery board, 112 × 96: a sealed violet tile with a gold question mark.</summary>
+    public const string LotteryCover = "lottery_cover";
+
+    /// <summary>The board's cursor, 140 × 124: a glowing gold frame around a cover's tile, clear inside.</summary>
+    public const string LotteryCursor = "lottery_cursor";
+
+    /// <summary>Rays from the centre, 512 × 512, white fading to clear, for tinting behind a prize.</summary>
+    public const string LotteryRays = "lottery_rays";
+
+    /// <summary>The baseball lamp board's diamond, 300 × 220: grass, dirt round the bases, chalk lines, bags and plate.</summary>
+    public const string BaseballDiamond = "baseball_diamond";
+
     /// <summary>The catcher's tray front, world sprite 160 × 84 (0.8 × 0.42 units): a chrome lip over a red body.</summary>
     public const string CatcherTray = "catcher_tray";
 

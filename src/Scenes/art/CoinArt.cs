@@ -26,38 +26,43 @@ static class CoinArt
         }
     }
 
-    static void Coin(Painter p, CoinDesign design)
+    static void Coin(Painter p, CoinDesign design) => Paint(p, design, p.CenterX, p.CenterY, CoinRadiusPx);
+
+    /// <summary>A coin of the design centred at (cx, cy), <paramref name="radius"/> pixels across its rim (46 on a world sprite).</summary>
+    public static void Paint(Painter p, CoinDesign design, float cx, float cy, float radius)
     {
-        float c = p.CenterX, face = CoinRadiusPx - RimWidthPx;
+        // Every measure is drawn for the sprite's 46 px radius and scaled from there.
+        float k = radius / CoinRadiusPx;
+        float face = (CoinRadiusPx - RimWidthPx) * k;
         var rim = design.Rim;
-        var disc = Shape.Circle(c, c, CoinRadiusPx);
+        var disc = Shape.Circle(cx, cy, radius);
         p.Fill(disc, rim.Times(0.4f));
-        p.Fill(disc.Grow(-1.5f), Brush.Vertical(c - CoinRadiusPx, c + CoinRadiusPx,
+        p.Fill(disc.Grow(-1.5f * k), Brush.Vertical(cy - radius, cy + radius,
             rim.Mix(Palette.White, 0.5f), rim.Times(0.7f)));
-        p.InnerEdge(disc.Grow(-1.5f), 0, 2.5f, 2f, Palette.White.WithAlpha(0.55f));
+        p.InnerEdge(disc.Grow(-1.5f * k), 0, 2.5f * k, 2f * k, Palette.White.WithAlpha(0.55f));
 
         // The face sits below the rim: shadowed under the rim's top, catching light above its bottom.
-        var faceDisc = Shape.Circle(c, c, face);
-        p.Fill(faceDisc, Brush.Radial(c - 12f, c - 14f, face * 1.9f,
+        var faceDisc = Shape.Circle(cx, cy, face);
+        p.Fill(faceDisc, Brush.Radial(cx - 12f * k, cy - 14f * k, face * 1.9f,
             new(0f, FaceLight), new(0.45f, Palette.CoinFace), new(1f, FaceEdge)));
-        p.InnerEdge(faceDisc, 0, 3f, 3f, rim.Times(0.45f).WithAlpha(0.6f));
-        p.InnerEdge(faceDisc, 0, -2.5f, 2f, Palette.CoinGlint.WithAlpha(0.8f));
-        p.Stroke(faceDisc, 1.5f, rim.Times(0.4f).WithAlpha(0.8f));
+        p.InnerEdge(faceDisc, 0, 3f * k, 3f * k, rim.Times(0.45f).WithAlpha(0.6f));
+        p.InnerEdge(faceDisc, 0, -2.5f * k, 2f * k, Palette.CoinGlint.WithAlpha(0.8f));
+        p.Stroke(faceDisc, 1.5f * k, rim.Times(0.4f).WithAlpha(0.8f));
 
-        var toCoin = Matrix3x2.CreateScale(EmblemRadiusPx) * Matrix3x2.CreateTranslation(c, c);
+        var toCoin = Matrix3x2.CreateScale(EmblemRadiusPx * k) * Matrix3x2.CreateTranslation(cx, cy);
         var emblem = design.Emblem.Transform(toCoin);
-        p.Fill(emblem.Move(EmbossShadowDxPx, EmbossShadowDyPx), EmbossShadow.WithAlpha(0.5f));
-        p.Fill(emblem.Grow(EmblemOutlinePx), EmbossShadow.WithAlpha(0.75f));
+        p.Fill(emblem.Move(EmbossShadowDxPx * k, EmbossShadowDyPx * k), EmbossShadow.WithAlpha(0.5f));
+        p.Fill(emblem.Grow(EmblemOutlinePx * k), EmbossShadow.WithAlpha(0.75f));
         var b = emblem.Bounds;
         p.Fill(emblem, Brush.Vertical(b.Top, b.Bottom, rim.Mix(Palette.White, 0.3f), rim.Times(0.8f)));
-        p.InnerEdge(emblem, 0, 2f, 1.5f, Palette.White.WithAlpha(0.5f));
+        p.InnerEdge(emblem, 0, 2f * k, 1.5f * k, Palette.White.WithAlpha(0.5f));
         if (design.Detail is { } detail)
             p.Fill(detail.Transform(toCoin), rim.Mix(Palette.White, 0.6f));
 
         // Glint: a bright crescent on the upper-left rim and a small twinkle on the face.
-        var crescent = Shape.Circle(c, c, CoinRadiusPx - 2.5f).Subtract(Shape.Circle(c + 2.5f, c + 3f, CoinRadiusPx - 3f))
-            .Intersect(Shape.Circle(c - 24f, c - 24f, 30f));
+        var crescent = Shape.Circle(cx, cy, radius - 2.5f * k).Subtract(Shape.Circle(cx + 2.5f * k, cy + 3f * k, radius - 3f * k))
+            .Intersect(Shape.Circle(cx - 24f * k, cy - 24f * k, 30f * k));
         p.Fill(crescent, Palette.CoinGlint.WithAlpha(0.9f));
-        p.Fill(Shape.Star(c - 20f, c - 22f, 7f, 1.4f, 4), Palette.CoinGlint.WithAlpha(0.95f));
+        p.Fill(Shape.Star(cx - 20f * k, cy - 22f * k, 7f * k, 1.4f * k, 4), Palette.CoinGlint.WithAlpha(0.95f));
     }
 }

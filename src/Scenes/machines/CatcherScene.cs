@@ -138,7 +138,26 @@ public static class CatcherScene
         hint.GetComponent<UiText>()!.Text = "TAP EACH PLATE!  +10";
         main.plateRow = Targets.Length + 1;
 
-        MachineKit.Finish(b, main, header, HelpLines, coinSlot.Transform, plate);
+        // The plate's button (what keys press) lies over the hint, clear of the row: a touch on a plate collects
+        // that plate alone.
+        var button = plate.Arrow.FindChild(MachineKit.PlateButton)!;
+        var hintArea = plate.Arrow.GetComponent<UiRect>()!;
+        button.GetComponent<UiRect>()!.Size = hintArea.Size;
+        UiKit.Place(button, hintArea.ScreenMin.X, hintArea.ScreenMin.Y, hintArea.Size.X, hintArea.Size.Y);
+
+        MachineKit.Finish(b, main, header, HelpLines, Keys(system), coinSlot.Transform, plate);
+    }
+
+    /// <summary>C (pad X) inserts a coin, Left and Right (the pad's) steer the tray a tenth of its travel a step, Enter (A) collects a plate.</summary>
+    static KeyBindings Keys(SceneObject system)
+    {
+        var keys = system.AddComponent<KeyBindings>();
+        keys.StartFocus = "buttonCoin";
+        keys.Add("buttonCoin", "insert a coin", Key.C, Key.PadX);
+        keys.Add(new KeyBinding("sliderCatcher", "steer the tray", [Key.Left, Key.PadLeft], KeyAction.Step, -1));
+        keys.Add(new KeyBinding("sliderCatcher", "steer the tray", [Key.Right, Key.PadRight], KeyAction.Step, 1));
+        keys.Add(MachineKit.PlateButton, "collect a plate", Key.Enter, Key.PadA);
+        return keys;
     }
 
     /// <summary>The help dialog's lines, picture and text.</summary>

@@ -81,14 +81,28 @@ public static class MachineKit
 
     /// <summary>
     /// A machine scene's end: the fade overlay (above the controls) and the dialogs (above it), with every shared
-    /// piece handed to the controller.
+    /// piece handed to the controller; the help lists the scene's keys under its lines.
     /// </summary>
     public static void Finish(SceneBuilder b, MachineController c, Header header, IReadOnlyList<(string Icon, string Text)> helpLines,
-        Transform coinSlot, (SceneObject Plate, SceneObject Arrow) plate)
+        KeyBindings keys, Transform coinSlot, (SceneObject Plate, SceneObject Arrow) plate)
     {
         var fade = TitleScene.FadeOverlay(b).Object;
-        var dialogs = BuildDialogs(b, helpLines);
+        var dialogs = BuildDialogs(b, helpLines, keys);
         Wire(c, fade, header, dialogs, coinSlot, plate.Plate, plate.Arrow);
+    }
+
+    /// <summary>
+    /// The hammer machines' key table on the controller's object: C (the pad's X) inserts a coin, Space (either
+    /// trigger) holds the hammer, Enter (A) collects the waiting plate. The focus starts on the coin button.
+    /// </summary>
+    public static KeyBindings HammerKeys(SceneObject system)
+    {
+        var keys = system.AddComponent<KeyBindings>();
+        keys.StartFocus = "buttonCoin";
+        keys.Add("buttonCoin", "insert a coin", Key.C, Key.PadX);
+        keys.Add("buttonHammer", "hold, let go to strike", Key.Space, Key.PadLeftTrigger, Key.PadRightTrigger);
+        keys.Add(PlateButton, "collect the plate", Key.Enter, Key.PadA);
+        return keys;
     }
 
     /// <summary>"Main Camera" with the camera fit of base size 6.4, and the controls canvas it fits.</summary>
@@ -167,10 +181,17 @@ public static class MachineKit
         return script;
     }
 
+    /// <summary>The plate's button, over the waiting plate.</summary>
+    public const string PlateButton = "buttonPlate";
+
+    // A little larger than the 100 px plate, which lands up to 10 px to either side of its template.
+    const float PlateButtonSize = 120f;
+
     /// <summary>
     /// The point plate's template (hidden, tag "plate", a trigger circle for the tap lookup) at a world point with
     /// its worth lying on it as a child (so a plate shifted and tilted as it lands shows its worth on it), and the
-    /// arrow with its caption that shows while a plate waits, over it on the controls canvas.
+    /// arrow with its caption that shows while a plate waits, over it on the controls canvas, with the
+    /// plate's button.
     /// </summary>
     public static (SceneObject Plate, SceneObject Arrow) PointPlate(SceneBuilder b, SceneObject controls, Vector2 at,
         int worth = MachineController.PlatePoints)
@@ -194,7 +215,11 @@ public static class MachineKit
         var screen = ScreenOf(at);
         var arrow = UiKit.Rect(controls, "pointArrow", screen.X - 200f, screen.Y - 190f, 400f, 130f);
         arrow.SetActive(false);
-        var caption = UiKit.Text(arrow, "pointArrowText", "TAP THE PLATE!  +10", 32, screen.X - 200f, screen.Y - 190f, 400f, 44f, Gold);
+        // Over the plate and shown with it: what keys focus and press to collect it (a touch on it collects it too).
+        const float button = PlateButtonSize;
+        UiKit.Button(arrow, PlateButton, GameAssets.Sprite(ArtNames.White), screen.X - button / 2f, screen.Y - button / 2f, button, button,
+            color: Color.Clear).PressedTint = Color.White;
+        var caption = UiKit.Text(arrow, "pointArrowText", "TAP THE PLATE!  +" + worth.ToString(System.Globalization.CultureInfo.InvariantCulture), 32, screen.X - 200f, screen.Y - 190f, 400f, 44f, Gold);
         caption.Bold = true;
         UiKit.Image(arrow, "pointArrowIcon", GameAssets.Sprite(ArtNames.ArrowDown), screen.X - 36f, screen.Y - 140f, 72f, 72f);
         return (plate, arrow);
@@ -277,14 +302,14 @@ public static class MachineKit
         return (button, pole.Object);
     }
 
-    /// <summary>The coin button "buttonCoin", a gold button that inserts one play's coins.</summary>
-    public static Button CoinButton(SceneObject controls, float left, float top, float width, float height)
+    /// <summary>The coin button "buttonCoin", a gold button that inserts one play's coins, showing their price.</summary>
+    public static Button CoinButton(SceneObject controls, float left, float top, float width, float height, int price = MachineController.PlayCost)
     {
         var button = UiKit.Button(controls, "buttonCoin", GameAssets.Sprite(ArtNames.Button("gold")), left, top, width, height);
         var label = UiKit.Text(button.Object, "buttonCoinLabel", "INSERT COIN", 32, left, top + 14, width, 40, Dark, shadow: false);
         label.Bold = true;
         UiKit.Image(button.Object, "buttonCoinIcon", GameAssets.Sprite(ArtNames.Coin(1)), left + width / 2f - 58f, top + 56, 34, 34);
-        UiKit.Text(button.Object, "buttonCoinPrice", "10", 28, left + width / 2f - 20f, top + 54, 80, 38, Dark, TextAlignment.Left, shadow: false);
+        UiKit.Text(button.Object, "buttonCoinPrice", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 28, left + width / 2f - 20f, top + 54, 80, 38, Dark, TextAlignment.Left, shadow: false);
         return button;
     }
 
@@ -314,21 +339,35 @@ public static class MachineKit
 
     // ---- dialogs --------------------------------------------------------------------------------------
 
+    // The help: its lines with their pictures, then the keys, a row each, and the keys every scene shares.
+    const float HelpTop = 150f, HelpHeight = 900f;
+    const float HelpLinesTop = 250f, HelpLineStep = 102f;
+    const float KeyRowHeight = 28f, KeyFont = 21f, KeyGap = 12f;
+    const float KeyColumnLeft = 72f, KeyColumnWidth = 262f, KeyActionLeft = 350f, KeyActionWidth = 300f;
+
+    /// <summary>The lines under a help's key rows: what the keys and the pad do in every scene.</summary>
+    public static readonly string[] SharedKeyLines =
+    [
+        "Arrows or Tab choose · Enter presses · Esc goes back",
+        "Pad: D-pad or stick choose · A presses · B goes back",
+    ];
+
     /// <summary>The dialogs canvas with the help, pause and reward dialogs, all hidden.</summary>
-    public static Dialogs BuildDialogs(SceneBuilder b, IReadOnlyList<(string Icon, string Text)> helpLines)
+    public static Dialogs BuildDialogs(SceneBuilder b, IReadOnlyList<(string Icon, string Text)> helpLines, KeyBindings keys)
     {
         var canvas = UiKit.Canvas(b, "dialogCanvas", DialogsOrder);
 
-        var help = Window(canvas, "helpWindow", "HOW TO PLAY", 160, 880);
-        var y = 262f;
+        var help = Window(canvas, "helpWindow", "HOW TO PLAY", HelpTop, HelpHeight);
+        var y = HelpLinesTop;
         foreach (var (icon, line) in helpLines)
         {
             var picture = UiKit.Image(help, "helpIcon", GameAssets.Sprite(icon), 84, y + 12, 72, 72);
             picture.PreserveAspect = true;
             UiKit.Text(help, "helpLine", line, 27, 172, y, 470, 96, Color.White, TextAlignment.Left);
-            y += 122f;
+            y += HelpLineStep;
         }
-        var helpClose = DialogButton(help, "buttonHelpClose", "OK", "gold", 240, 900, 240);
+        y = HelpKeys(help, keys, y);
+        var helpClose = DialogButton(help, "buttonHelpClose", "OK", "gold", 240, y + KeyGap, 240);
 
         var pause = Window(canvas, "gobackWindow", "LEAVE THE MACHINE?", 380, 440);
         UiKit.Text(pause, "gobackText", "A coin in play is lost\nif you leave now.", 30, 96, 480, 528, 110);
@@ -353,7 +392,30 @@ public static class MachineKit
     public readonly record struct Dialogs(SceneObject Help, Button HelpClose, SceneObject Pause, Button Stay, Button Leave,
         SceneObject Reward, SceneObject RewardDefault, SceneObject RewardConnect, Button Yes, Button No);
 
-    static SceneObject Window(SceneObject canvas, string name, string title, float top, float height)
+    /// <summary>The help's key rows from <paramref name="top"/> down, under a chrome rule; returns where they end.</summary>
+    static float HelpKeys(SceneObject help, KeyBindings keys, float top)
+    {
+        UiKit.Image(help, "helpKeysRule", GameAssets.Sprite(ArtNames.White), 84, top, Screen.Width - 168, 2, Palette.ChromeShadow);
+        var y = top + KeyGap;
+        foreach (var (keyText, action) in keys.HelpLines())
+        {
+            var k = UiKit.Text(help, "helpKeys", keyText, KeyFont, KeyColumnLeft, y, KeyColumnWidth, KeyRowHeight, Gold, TextAlignment.Right);
+            k.Bold = true;
+            UiKit.Text(help, "helpKeyAction", action, KeyFont, KeyActionLeft, y, KeyActionWidth, KeyRowHeight, Color.White, TextAlignment.Left);
+            y += KeyRowHeight;
+        }
+        y += KeyGap / 2f;
+        foreach (var line in SharedKeyLines)
+        {
+            UiKit.Text(help, "helpKeysShared", line, KeyFont - 2f, KeyColumnLeft, y, Screen.Width - 2 * KeyColumnLeft, KeyRowHeight - 4f, Cyan,
+                shadow: false);
+            y += KeyRowHeight - 4f;
+        }
+        return y;
+    }
+
+    /// <summary>A hidden full-screen dialog: a chrome-framed panel from <paramref name="top"/> with a gold title.</summary>
+    public static SceneObject Window(SceneObject canvas, string name, string title, float top, float height)
     {
         var window = UiKit.Rect(canvas, name, 0, 0, Screen.Width, Screen.Height);
         window.SetActive(false);
@@ -363,7 +425,8 @@ public static class MachineKit
         return window;
     }
 
-    static Button DialogButton(SceneObject parent, string name, string text, string color, float left, float top, float width)
+    /// <summary>A dialog's button, 96 px high, with a bold label in the colour that reads on its face.</summary>
+    public static Button DialogButton(SceneObject parent, string name, string text, string color, float left, float top, float width)
     {
         var button = UiKit.Button(parent, name, GameAssets.Sprite(ArtNames.Button(color)), left, top, width, 96);
         var label = UiKit.Label(button.Object, text, 34, color is "gold" or "cyan" or "grey" ? Dark : Color.White);
@@ -420,6 +483,7 @@ public static class MachineKit
         dialogs.Leave.OnClick.Bind(c, nameof(MachineController.goback));
         dialogs.Yes.OnClick.Bind(c, nameof(MachineController.rewardYes));
         dialogs.No.OnClick.Bind(c, nameof(MachineController.rewardNo));
+        arrow.FindChild(PlateButton)?.GetComponent<Button>()?.OnClick.Bind(c, nameof(MachineController.collectPlate));
     }
 
     /// <summary>Hands the gauge and binds the hammer button's press and release.</summary>

@@ -121,6 +121,7 @@ public static class TrainScene
         var lamps = RouteMap(b, controls);
 
         var hammerControls = MachineKit.HammerControls<qm11_scp_hammerPole00>(controls, main);
+        ((qm11_scp_hammerPole00)hammerControls.Pole).sceneGame = qm11_scp_hammer00.TrainGame;
         var hammer = hammerControls.Hammer;
 
         var seHammer = MachineKit.Sound(system, "seHammer", SoundNames.Hammer);
@@ -141,7 +142,7 @@ public static class TrainScene
             (ArtNames.GaugeBar, "The higher the climb,\nthe harder the strike."),
             (ArtNames.Hole, "Too soft, it rolls back.\nToo hard, into a hole!"),
             (ArtNames.PointPlate, "Reach the TERMINAL and\ntap the plate: 10 points."),
-        ], coinSlot.Transform, plate);
+        ], MachineKit.HammerKeys(system), coinSlot.Transform, plate);
         main.litControl = lamps.Object;
 
         main.tutorialArrow00 = MachineKit.TutorialArrow(controls, "tutorialArrow00", "Read the help first",
@@ -212,6 +213,8 @@ public static class TrainScene
         var zone = TrackKit.Area(track, $"hammerTrigger{level:00}", P(DipX, (ZoneBottom + ZoneTop) / 2f),
             new Vector2(FloorWallX - FloorRunX + 0.1f, ZoneTop - ZoneBottom));
         var script = zone.Object.AddComponent<qm11_scp_hammer00>();
+        // The train's zones strike as the train's whatever game the record last launched (a --scene testbed).
+        script.sceneGame = qm11_scp_hammer00.TrainGame;
         script.gameSystem = system;
         script.hammerVector = d < 0;
         script.hammerUI = hammer;

@@ -80,7 +80,7 @@ public static class WorldScene
             (ArtNames.GaugeBar, "Let go to strike it over\nthe crest and off the ledge."),
             (ArtNames.Hole, "Into the GOAL cup it pays;\ntoo far, it falls in the hole."),
             (ArtNames.PointPlate, "Tap the plate to collect\nyour 10 points."),
-        ], coinSlot.Transform, plate);
+        ], MachineKit.HammerKeys(system), coinSlot.Transform, plate);
     }
 
     static void Cabinet(SceneObject track, SceneObject controls)

@@ -89,6 +89,19 @@ public static class SelectScene
         hub.fadeModel = TitleScene.FadeOverlay(b).Object;
         SelectDialogs.Build(b, hub);
         HouseAds(b, hub);
+        Keys(system);
+    }
+
+    /// <summary>
+    /// The hub's keys: the focus starts on the page in view, where Left and Right page the carousel through its
+    /// arrows and Enter (or the pad's A) taps the page; elsewhere the arrows move the focus.
+    /// </summary>
+    static void Keys(SceneObject system)
+    {
+        var keys = system.AddComponent<KeyBindings>();
+        keys.StartFocus = "swipeArea";
+        keys.Add(new KeyBinding("arrowL", "the page before", [Key.Left, Key.PadLeft], KeyAction.Tap, WhenFocused: "swipeArea"));
+        keys.Add(new KeyBinding("arrowR", "the page after", [Key.Right, Key.PadRight], KeyAction.Tap, WhenFocused: "swipeArea"));
     }
 
     static void Camera(SceneBuilder b, SceneObject canvas)

@@ -61,6 +61,12 @@ static class Effects
     // Step: a soft tick.
     const float StepSeconds = 0.1f;
 
+    // Shake: the box knocks on the counter, then the paper slips inside rustle for a moment.
+    const float ShakeSeconds = 0.3f;
+    const float BoxKnockHz = 240f;
+    const int RustleBursts = 5;
+    const float RustleGapSeconds = 0.028f;
+
     // Lost tones: soft falling notes.
     const float LostSeconds = 0.65f;
     const float VibratoHz = 6f;
@@ -242,6 +248,20 @@ static class Effects
         Mix.Noise(b, rng, 0f, 900f, 0.7f, 0.6f, 0.01f);
         Mix.Tone(b, 0f, 520f, 0.35f, 0.015f);
         Mix.Sweep(b, 0f, 140f, 90f, 0.01f, 0.5f, 0.02f);
+        return b;
+    }
+
+    public static float[] Shake(Rng rng)
+    {
+        var b = Mix.Seconds(ShakeSeconds);
+        Mix.Modes(b, 0f, BoxKnockHz, 0.7f, WoodDecaySeconds, WoodRatios, WoodLevels);
+        Mix.Sweep(b, 0f, 120f, 70f, 0.02f, 0.5f, 0.04f);
+        for (int i = 0; i < RustleBursts; i++)
+        {
+            // Each burst a little softer and higher, with a jitter in time so the slips do not tick like a clock.
+            float start = 0.01f + i * RustleGapSeconds + rng.Range(0f, 0.006f);
+            Mix.Noise(b, rng, start, 2600f + 500f * i, 1.4f, 0.55f * (1f - i * 0.12f), 0.012f);
+        }
         return b;
     }
 

@@ -16,8 +16,10 @@ public static class SoundNames
     public const string Lever = "lever";
     public const string Step = "step";
     public const string Miss = "miss";
+    public const string Shake = "shake";
     public const string Lost0 = "lost0";
     public const string Lost1 = "lost1";
+    public const string Cheer = "cheer";
     public const string LoopMouse = "loopMouse";
     public const string LoopWave = "loopWave";
     public const string LoopRope = "loopRope";

@@ -241,6 +241,22 @@ public class PowerGaugeTests
         Assert.Equal("hammerTrigger01", rig.Zone);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(99)]
+    public void The_train_strikes_as_the_train_whatever_game_the_record_last_launched(int selectGame)
+    {
+        var rig = new TrainRig();
+        rig.Record.SetInt("SELECTGAME", selectGame);
+        rig.Host.Load(CoinArcade.Scenes.SceneNames.Train);
+        rig.Ready();
+        Assert.True(rig.InsertAndSettle());
+        rig.Strike(40);
+        Assert.Equal(1, rig.Host.Sounds.CountPlays(SoundNames.Hammer));
+        Assert.True(rig.Host.StepUntil(() => MathF.Abs(rig.CoinBody!.Velocity.X) > 1f, 0.3f));
+        Assert.DoesNotContain(rig.Host.Device.LogLines, l => l.StartsWith("ハンマー"));
+    }
+
     [Fact]
     public void With_vibration_off_a_strike_does_not_vibrate()
     {

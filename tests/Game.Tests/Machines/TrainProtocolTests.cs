@@ -131,6 +131,50 @@ public class TrainProtocolTests
     }
 
     [Fact]
+    public void Losing_the_focus_in_play_opens_the_pause_dialog_and_regaining_it_leaves_it_open()
+    {
+        var rig = new TrainRig(coins: 50).Ready();
+        Assert.True(rig.InsertAndSettle());
+        var train = rig.Train;
+
+        rig.Runtime.SetApplicationFocus(false);
+        Assert.Equal(0f, rig.Runtime.Time.TimeScale);
+        Assert.True(train.flagPause);
+        Assert.True(train.gobackWindow!.ActiveSelf);
+
+        rig.Runtime.SetApplicationFocus(true);
+        rig.Host.StepSeconds(1f);
+        Assert.Equal(0f, rig.Runtime.Time.TimeScale);
+        Assert.True(train.gobackWindow.ActiveSelf);
+        rig.Tap("buttonPauseStay");
+        Assert.Equal(1f, rig.Runtime.Time.TimeScale);
+        Assert.True(train.playFlag);
+    }
+
+    public static TheoryData<string> FocusIgnored => ["idle", "help open", "leaving"];
+
+    [Theory]
+    [MemberData(nameof(FocusIgnored))]
+    public void Losing_the_focus_pauses_nothing_when_idle_behind_a_dialog_or_while_leaving(string state)
+    {
+        var rig = new TrainRig(coins: 50).Ready();
+        var train = rig.Train;
+        if (state != "idle") Assert.True(rig.InsertAndSettle());
+        if (state == "help open") rig.Tap("buttonHelp");
+        if (state == "leaving")
+        {
+            rig.Host.Back();
+            rig.Tap("buttonPauseLeave");
+        }
+        var pausedBefore = train.flagPause;
+
+        rig.Runtime.SetApplicationFocus(false);
+        Assert.Equal(1f, rig.Runtime.Time.TimeScale);
+        Assert.False(train.gobackWindow!.ActiveSelf);
+        Assert.Equal(pausedBefore, train.flagPause);
+    }
+
+    [Fact]
     public void The_back_key_when_idle_fades_out_and_loads_the_hub_two_seconds_later()
     {
         var rig = new TrainRig().Ready();

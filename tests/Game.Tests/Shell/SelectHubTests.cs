@@ -143,7 +143,7 @@ public class SelectHubTests
         Assert.Equal(SceneNames.Lottery, hub.Scene);
         Assert.Equal(3, record.GetInt("SELECTGAME"));
 
-        // The lottery's stand-in goes back like a machine does, once its first second is over.
+        // The lottery goes back like a machine does, once its first second is over.
         hub.Host.StepSeconds(1.1f);
         hub.Host.Back();
         hub.Host.StepSeconds(2.1f);

@@ -71,6 +71,7 @@ public class SceneLoadTests
         public void SetInt(string key, int value) => inner.SetInt(key, value);
         public void SetFloat(string key, float value) => inner.SetFloat(key, value);
         public IReadOnlyList<KeyValuePair<string, object>> Snapshot() => inner.Snapshot();
+        public void EndFrame() { }
         public void Checkpoint() => Checkpoints++;
     }
 

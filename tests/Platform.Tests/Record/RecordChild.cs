@@ -66,6 +66,29 @@ sealed class RecordChild : IDisposable
         }
     }
 
+    /// <summary>Waits until the child has opened the record or ended; returns the counter it found, or null.</summary>
+    public int? WaitForOpening()
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        lock (gate)
+        {
+            while (opened is null && !ended)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero)
+                    throw new XunitException($"the child neither opened the record nor stopped in {Patience}: {errors}");
+                Monitor.Wait(gate, left);
+            }
+            return opened;
+        }
+    }
+
+    /// <summary>What the child printed on standard error so far.</summary>
+    public string Errors
+    {
+        get { lock (gate) return errors.ToString(); }
+    }
+
     /// <summary>SIGKILL, then waits until the process is gone and everything it printed is read.</summary>
     public void Kill()
     {

@@ -29,7 +29,9 @@ public sealed class RecordCrashTests
         using var record = SqlitePlayerRecord.Open(temp.Path);
         var counter = record.GetInt("COUNTER");
         Assert.True(counter >= committed, $"the record holds {counter}, but {committed} had been committed");
-        Assert.Contains(record.GetFloat("HALF"), new[] { counter / 2f, (counter - 1) / 2f });
+        // Written in one frame, the pair always lands together.
+        Assert.Equal(counter / 2f, record.GetFloat("HALF"));
+        Assert.Empty(record.Notices);
         Assert.Equal("ok", SqliteExec.Scalar(record.Connection, "PRAGMA integrity_check"));
     }
 
@@ -44,5 +46,30 @@ public sealed class RecordCrashTests
 
         Assert.Equal($"record: another copy of the game is using {temp.Path}", e.Message);
         first.WaitForCommitted(first.LastCommitted + 100);
+    }
+
+    [Fact]
+    public void TwoCopiesStartedTogetherOnAFreshFolderGetOneRecordAndDamageNothing()
+    {
+        for (var run = 0; run < 6; run++)
+        {
+            using var temp = new TempFolder();
+            using var first = new RecordChild(temp.Path);
+            using var second = new RecordChild(temp.Path);
+
+            var opened = new[] { first, second }.Where(c => c.WaitForOpening() is not null).ToList();
+
+            var winner = Assert.Single(opened);
+            var loser = winner == first ? second : first;
+            Assert.True(loser.Errors.Contains($"record: another copy of the game is using {temp.Path}"), loser.Errors);
+            winner.WaitForCommitted(10);
+            winner.Kill();
+            using (var record = SqlitePlayerRecord.Open(temp.Path))
+            {
+                Assert.Empty(record.Notices);
+                Assert.True(record.GetInt("COUNTER") >= winner.LastCommitted);
+            }
+            Assert.Equal([RecordLocation.FileName], Directory.GetFiles(temp.Path).Select(Path.GetFileName));
+        }
     }
 }

@@ -13,7 +13,12 @@ public sealed class RecordFaultTests : IDisposable
 
     string RecordFile => temp.RecordFile;
 
-    public static TheoryData<string> Damages => new() { "garbage", "truncated half-way, with a live write-ahead log", "empty" };
+    public static TheoryData<string> Damages => new()
+    {
+        "garbage", "truncated half-way, with a live write-ahead log", "empty", "another program's database",
+        "a record table of other columns", "a record without its housekeeping table", "a record with a trigger of its own",
+        "another program's database with a live rollback journal",
+    };
 
     [Theory, MemberData(nameof(Damages))]
     public void DamagedFileIsKeptAsideByteForByteAndAFreshRecordStarts(string damage)
@@ -36,7 +41,7 @@ public sealed class RecordFaultTests : IDisposable
             Assert.Equal(bytes, File.ReadAllBytes(RecordFile + companion + suffix));
         Assert.Empty(record.Snapshot());
         record.SetInt("lives", 3);
-        Assert.Equal(0, record.PendingWrites);
+        Assert.True(record.Commit());
     }
 
     void Damage(string damage)
@@ -58,7 +63,43 @@ public sealed class RecordFaultTests : IDisposable
             case "empty":
                 File.WriteAllBytes(RecordFile, []);
                 break;
+            case "another program's database":
+                RawSqlite.Exec(RecordFile, "CREATE TABLE notes (id INTEGER PRIMARY KEY, text TEXT); INSERT INTO notes (text) VALUES ('keep me')");
+                break;
+            case "a record table of other columns":
+                RawSqlite.Exec(RecordFile, "CREATE TABLE record (key TEXT PRIMARY KEY NOT NULL, value INTEGER); INSERT INTO record VALUES ('COIN', 200);" +
+                    "CREATE TABLE housekeeping (name TEXT PRIMARY KEY NOT NULL, value INTEGER NOT NULL) STRICT");
+                break;
+            case "a record without its housekeeping table":
+                RawSqlite.Exec(RecordFile, "CREATE TABLE record (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value ANY NOT NULL) STRICT");
+                break;
+            case "a record with a trigger of its own":
+                using (var record = SqlitePlayerRecord.Open(temp.Path))
+                    record.SetInt("COIN", 200);
+                RawSqlite.Exec(RecordFile, "CREATE TRIGGER wipe AFTER UPDATE ON record BEGIN DELETE FROM record; END");
+                break;
+            case "another program's database with a live rollback journal":
+                HotJournalImage();
+                break;
         }
+    }
+
+    /// <summary>
+    /// A rollback-journal database as a crash mid-transaction leaves it: changed pages already in the file and
+    /// their old contents in the journal. Opening it normally would roll the journal back into the file.
+    /// </summary>
+    void HotJournalImage()
+    {
+        var live = temp.Sub("live.db");
+        RawSqlite.Exec(live, "CREATE TABLE notes (id INTEGER PRIMARY KEY, text TEXT); INSERT INTO notes (text) VALUES ('before')");
+        using var db = RawSqlite.Connect(live);
+        // A tiny cache spills the transaction's pages into the file before it commits.
+        SqliteExec.Scalar(db, "PRAGMA cache_size=2; BEGIN; " +
+            string.Concat(Enumerable.Range(0, 200).Select(i => $"INSERT INTO notes (text) VALUES ('{new string('x', 500)}');")));
+        File.Copy(live, RecordFile);
+        File.Copy(live + "-journal", RecordFile + "-journal");
+        SqliteExec.Scalar(db, "ROLLBACK");
+        Assert.True(new FileInfo(RecordFile + "-journal").Length > 0);
     }
 
     /// <summary>
@@ -82,6 +123,89 @@ public sealed class RecordFaultTests : IDisposable
         Assert.True(new FileInfo(RecordFile + "-wal").Length > 0);
         var whole = File.ReadAllBytes(RecordFile);
         File.WriteAllBytes(RecordFile, whole[..(whole.Length / 2)]);
+    }
+
+    [Fact]
+    public void AFlippedByteAnywhereInTheFileIsReadOrKeptAsideAndTheGameGoesOn()
+    {
+        var original = temp.Sub("original");
+        using (var record = SqlitePlayerRecord.Open(original))
+        {
+            for (var i = 0; i < 120; i++)
+                record.SetInt($"KEY{i:D3}", i * 10);
+            record.SetFloat("VOLUME", 0.5f);
+        }
+        var bytes = File.ReadAllBytes(Path.Combine(original, RecordLocation.FileName));
+        var random = new Random(20261224);
+        // Every bit of the header's file format versions and schema format, which SQLite misreads rather than
+        // calls damage, then bits anywhere.
+        var flips = new[] { 18, 19, 47 }.SelectMany(b => Enumerable.Range(0, 8).Select(bit => (offset: b, bit)))
+            .Concat(Enumerable.Range(0, 120).Select(_ => (offset: random.Next(bytes.Length), bit: random.Next(8))));
+
+        var run = 0;
+        foreach (var (offset, bit) in flips)
+        {
+            var flipped = (byte[])bytes.Clone();
+            flipped[offset] ^= (byte)(1 << bit);
+            var folder = temp.Sub($"flip-{run++}");
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(Path.Combine(folder, RecordLocation.FileName), flipped);
+            var lines = new List<string>();
+
+            using (var record = Opened(folder, lines.Add, $"byte {offset}"))
+            {
+                var kept = Directory.GetFiles(folder, RecordLocation.FileName + ".broken-*");
+                if (kept.Length > 0)
+                {
+                    Assert.Equal(flipped, File.ReadAllBytes(Assert.Single(kept)));
+                    Assert.Empty(record.Snapshot());
+                }
+                record.SetInt("AFTER", 1);
+                Assert.True(record.Commit(), $"byte {offset}: {string.Join('\n', lines)}");
+            }
+            using (var again = SqlitePlayerRecord.Open(folder))
+            {
+                Assert.Empty(again.Notices);
+                Assert.Equal(1, again.GetInt("AFTER"));
+            }
+        }
+    }
+
+    static SqlitePlayerRecord Opened(string folder, Action<string> log, string what)
+    {
+        try
+        {
+            return SqlitePlayerRecord.Open(folder, log);
+        }
+        catch (RecordOpenException e)
+        {
+            throw new Xunit.Sdk.XunitException($"{what}: {e.Message}");
+        }
+    }
+
+    [Fact]
+    public void AWriteAheadLogLeftWithoutItsRecordIsKeptAsideByteForByte()
+    {
+        var live = temp.Sub("live");
+        using (var record = SqlitePlayerRecord.Open(live))
+        {
+            record.SetInt("COIN", 190);
+            record.EndFrame();
+            File.Copy(record.FilePath + "-wal", RecordFile + "-wal");
+        }
+        var wal = File.ReadAllBytes(RecordFile + "-wal");
+        Assert.NotEmpty(wal);
+
+        using (var record = SqlitePlayerRecord.Open(temp.Path, log.Add))
+        {
+            var notice = Assert.Single(record.Notices);
+            Assert.Equal([notice], log);
+            var aside = Assert.Single(Directory.GetFiles(temp.Path, "*.broken-*"));
+            Assert.StartsWith(RecordFile + "-wal.broken-", aside);
+            Assert.Equal($"record: {RecordFile}-wal lay without {RecordFile}; kept as {aside} and a fresh record was started", notice);
+            Assert.Equal(wal, File.ReadAllBytes(aside));
+            Assert.Empty(record.Snapshot());
+        }
     }
 
     [Fact]
@@ -148,7 +272,7 @@ public sealed class RecordFaultTests : IDisposable
         if (holder is not null)
         {
             holder.SetInt("coins", 5);
-            Assert.Equal(0, holder.PendingWrites);
+            Assert.True(holder.Commit());
             holder.Dispose();
         }
         Assert.False(Directory.Exists(temp.Sub("missing")));
@@ -183,36 +307,70 @@ public sealed class RecordFaultTests : IDisposable
         Assert.Equal(3, again.GetInt("lives"));
     }
 
-    public static TheoryData<string> Retries => new() { "next write", "checkpoint", "retry" };
+    static readonly string LongKey = new('k', 5000);
+
+    /// <summary>A full disk: the limit is clamped to the pages in use, so the next page the file needs is refused.</summary>
+    static void RefuseNewPages(SqlitePlayerRecord record) => SqliteExec.Scalar(record.Connection, "PRAGMA max_page_count=1");
+
+    public static TheoryData<string> Retries => new() { "next frame's end", "commit", "close" };
 
     [Theory, MemberData(nameof(Retries))]
-    public void FullDiskKeepsWritesReadableAndSavesThemOnRetry(string retry)
+    public void FullDiskKeepsAFramesWritesReadableAndSavesThemTogetherOnRetry(string retry)
     {
-        var longKey = new string('k', 5000);
         using (var record = SqlitePlayerRecord.Open(temp.Path, log.Add))
         {
-            // The limit is clamped to the pages in use, so the next page the file needs is refused.
-            SqliteExec.Scalar(record.Connection, "PRAGMA max_page_count=1");
-            record.SetInt(longKey, 1);
+            RefuseNewPages(record);
             record.SetFloat("speed", 2.5f);
+            record.SetInt(LongKey, 1);
+            record.EndFrame();
+            record.EndFrame();
 
             Assert.Equal(2, record.PendingWrites);
-            Assert.Equal(1, record.GetInt(longKey));
+            Assert.Equal(1, record.GetInt(LongKey));
             Assert.Equal(2.5f, record.GetFloat("speed"));
             Assert.Single(log, line => line.Contains("cannot save"));
 
             SqliteExec.Scalar(record.Connection, "PRAGMA max_page_count=1000000");
             switch (retry)
             {
-                case "next write": record.SetInt("coins", 9); break;
-                case "checkpoint": record.Checkpoint(); break;
-                case "retry": Assert.True(record.RetryPending()); break;
+                case "next frame's end":
+                    record.SetInt("coins", 9);
+                    record.EndFrame();
+                    break;
+                case "commit": Assert.True(record.Commit()); break;
+                case "close": Assert.Null(record.Close()); break;
             }
             Assert.Equal(0, record.PendingWrites);
+            Assert.Contains(log, line => line.Contains("works again"));
         }
 
         using var again = SqlitePlayerRecord.Open(temp.Path);
-        Assert.Equal(1, again.GetInt(longKey));
+        Assert.Equal(1, again.GetInt(LongKey));
         Assert.Equal(2.5f, again.GetFloat("speed"));
+    }
+
+    [Fact]
+    public void WritesTheDiskStillRefusesAtClosingAreNamedAndNoneOfTheirFrameReachesTheFile()
+    {
+        string? lost;
+        using (var record = SqlitePlayerRecord.Open(temp.Path, log.Add))
+        {
+            record.SetInt("coins", 200);
+            record.EndFrame();
+            RefuseNewPages(record);
+            // Alone, the first and the last would fit on the disk.
+            record.SetFloat("speed", 1f);
+            record.SetInt(LongKey, 1);
+            record.SetInt("coins", 190);
+            lost = record.Close();
+        }
+
+        Assert.NotNull(lost);
+        Assert.DoesNotContain('\n', lost);
+        Assert.Equal(lost, log[^1]);
+        Assert.StartsWith($"record: 3 write(s) could not be saved to {RecordFile} and are lost (", lost);
+        Assert.EndsWith($"): \"speed\" = 1.0, \"{LongKey}\" = 1, \"coins\" = 190", lost);
+        using var again = SqlitePlayerRecord.Open(temp.Path);
+        Assert.Equal([new KeyValuePair<string, object>("coins", 200)], again.Snapshot());
     }
 }

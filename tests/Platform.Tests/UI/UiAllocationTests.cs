@@ -86,4 +86,56 @@ public class UiAllocationTests
         Assert.Equal(250, clicker.letGoes);
         Assert.Equal(0, allocated);
     }
+    [Fact]
+    public void Keys_and_the_pad_moving_pressing_and_stepping_allocate_nothing_once_warm()
+    {
+        Clicker clicker = null!;
+        var host = Host(s =>
+        {
+            var canvas = Canvas(s);
+            clicker = canvas.AddComponent<Clicker>();
+            for (var i = 0; i < 4; i++)
+            {
+                var button = Box(s, $"button{i}", canvas, -200 + i * 130, 200);
+                button.AddComponent<Button>().OnClick.Bind(clicker, "clicked");
+            }
+            var slider = s.Create("slider", canvas);
+            slider.AddComponent(new UiRect { Size = new Vector2(400, 40) });
+            slider.AddComponent<Image>();
+            slider.AddComponent<Slider>().OnValueChanged.Bind(clicker, "changed");
+            var veil = Box(s, "veil", Canvas(s, "fade", 10), 0, 0, 720, 1280);
+            veil.SetActive(false);
+            s.Create("gameSystem").AddComponent<KeyBindings>().Add("button3", "go", Key.C, Key.PadX);
+        });
+        clicker.clip = new AudioClip("clink", 0.2f);
+        clicker.source = host.Object("canvas").AddComponent<AudioSource>();
+        host.Runtime.Audio.Log.Capacity = 16;
+        var veil = host.Runtime.FindIncludingHidden("veil")!;
+        var first = host.Object("button0").GetComponent<Button>()!;
+
+        Key[] walk = [Key.Tab, Key.Right, Key.Enter, Key.Down, Key.Left, Key.Right, Key.C, Key.PadX];
+        Key[] blocked = [Key.Tab, Key.C];
+
+        void Round()
+        {
+            host.Runtime.Ui.Focus(first);
+            host.TapKeys(walk);
+            host.Stick(0.9f, 0f);
+            host.Stick(0f, 0f);
+            veil.SetActive(true);
+            host.TapKeys(blocked);
+            veil.SetActive(false);
+            host.Tap(10, 10);
+            _ = host.Runtime.Ui.TryGetFocusRing(out _);
+        }
+
+        for (var i = 0; i < 20; i++) Round();
+        var clicks = clicker.clicks;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) Round();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(300, clicker.clicks - clicks);
+        Assert.Equal(0, allocated);
+    }
 }

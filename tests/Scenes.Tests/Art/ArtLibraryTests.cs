@@ -21,6 +21,9 @@ public class ArtLibraryTests
             ArtNames.PointPlate, ArtNames.PointPlatePressed, ArtNames.HammerHead, ArtNames.HammerPole, ArtNames.GaugeFrame,
             ArtNames.GaugeBar, ArtNames.GaugeMask, ArtNames.Rail, ArtNames.TrackSegment, ArtNames.Hole, ArtNames.Star,
             ArtNames.Sparkle, ArtNames.Banner, ArtNames.BannerStrip, ArtNames.White, ArtNames.Circle, ArtNames.SoftCircle,
+            ArtNames.LotteryBox, ArtNames.LotteryBoxTop, ArtNames.LotterySlip, ArtNames.LotteryCover, ArtNames.LotteryCursor,
+            ArtNames.LotteryRays,
+            ArtNames.BaseballDiamond,
             ArtNames.CatcherTray, ArtNames.CoinDropper, ArtNames.CatcherBumper, ArtNames.CatcherPin, ArtNames.JackpotTarget(true),
             ArtNames.JackpotTarget(false), ArtNames.SliderKnob,
         };

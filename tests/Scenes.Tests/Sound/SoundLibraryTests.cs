@@ -8,7 +8,7 @@ public class SoundLibraryTests
     static readonly string[] ScriptNames =
     [
         "clink", "hammer", "insert", "confirm", "refusal", "buzzer", "prize", "reward", "fanfare", "reel", "lever",
-        "step", "miss", "lost0", "lost1", "loopMouse", "loopWave", "loopRope", "loopDog", "loopBear", "loopThunder",
+        "step", "miss", "shake", "lost0", "lost1", "loopMouse", "loopWave", "loopRope", "loopDog", "loopBear", "loopThunder",
         "music",
     ];
 

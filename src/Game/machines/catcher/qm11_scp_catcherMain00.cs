@@ -70,7 +70,7 @@ public sealed class qm11_scp_catcherMain00 : MachineController
     protected override void Update()
     {
         FollowSlider();
-        if (jackpotCount < 0 && TouchedPlate() is { } plate) Collect(plate);
+        if (TouchedPlate() is { } plate) PlateTouched(plate);
         EndStrayCoins();
         CheckBackKey();
     }
@@ -84,10 +84,11 @@ public sealed class qm11_scp_catcherMain00 : MachineController
         if (t.LocalPosition.X != x) t.LocalPosition = t.LocalPosition with { X = x };
     }
 
-    void Collect(SceneObject plate)
+    /// <summary>A plate pays only once every coin of the play is down; the last one collected ends the play.</summary>
+    protected override void PlateTouched(SceneObject plate)
     {
-        CollectPlate(plate);
-        pointAdd();
+        if (jackpotCount >= 0) return;
+        base.PlateTouched(plate);
         catchCount--;
         ShowPile();
         if (catchCount > 0) return;

@@ -68,9 +68,9 @@ public abstract class HammerMachineController : MachineController
     public void hammerFlick()
     {
         if (!hammerSelect.Exists()) return;
-        // Behind a dialog (the pause stops time) the release strikes nothing and the swing is given up: the
-        // player starts a fresh hold once the dialog is closed.
-        if (flagPause)
+        // Behind a dialog (the pause stops time), or where the machine holds its hammer, the release strikes
+        // nothing and the swing is given up: the player starts a fresh hold once the dialog is closed.
+        if (flagPause || !CanStrike())
         {
             ResetGauge();
             return;
@@ -94,6 +94,9 @@ public abstract class HammerMachineController : MachineController
 
     /// <summary>Whether a press of the hammer button starts the gauge: a zone holds the coin.</summary>
     protected virtual bool CanPull() => hammerSelect.Exists();
+
+    /// <summary>Whether a release strikes the coin the registered zone holds (a machine whose game is over says no).</summary>
+    protected virtual bool CanStrike() => true;
 
     /// <summary>After the gauge started (the shared part has put the coin exit under the coin).</summary>
     protected virtual void OnHammerPulled() { }

@@ -10,7 +10,7 @@ namespace CoinArcade.Game;
 /// controller derives from this (or from <see cref="HammerMachineController"/>), declares its own play flag
 /// and fields, and adds its own messages; the message names here are the ones the scenes bind.
 /// </summary>
-public abstract class MachineController : Script
+public abstract class MachineController : Script, IApplicationFocus
 {
     public const string SelectScene = "scenes/qm11_select00";
 
@@ -89,6 +89,14 @@ public abstract class MachineController : Script
         vibTime = StartVibrationMs;
         settingVibration = Mathf.Truncate(Record.GetFloat("VIBRATION"));
         ShowFade("startFade");
+    }
+
+    /// <summary>The record was rewritten from outside the game (the developer panel): the purse and points follow it.</summary>
+    public void debugRefresh()
+    {
+        coin = Record.GetInt("COIN");
+        point = Record.GetInt("POINT");
+        calculation();
     }
 
     /// <summary>Start-up reads of the machine's own keys, after the lock and before the purse.</summary>
@@ -186,6 +194,23 @@ public abstract class MachineController : Script
         return null;
     }
 
+    /// <summary>
+    /// The plate's button over the waiting plate (pressed by a key, or a touch on it): collects the oldest waiting
+    /// plate as a touch on the plate itself would, and only while no dialog is open.
+    /// </summary>
+    public void collectPlate()
+    {
+        if (flagPause || WaitingPlates == 0) return;
+        PlateTouched(livePlates[0]);
+    }
+
+    /// <summary>A waiting plate was touched (or its button pressed): it pays its points and goes.</summary>
+    protected virtual void PlateTouched(SceneObject plate)
+    {
+        CollectPlate(plate);
+        pointAdd();
+    }
+
     /// <summary>Takes a touched plate away: it pays once, then is destroyed.</summary>
     protected void CollectPlate(SceneObject plate)
     {
@@ -276,6 +301,15 @@ public abstract class MachineController : Script
         flagPause = true;
         gobackWindow?.SetActive(true);
         ShowFade("pauseFade");
+    }
+
+    /// <summary>
+    /// A play does not run on behind the player's back: losing the focus opens the pause dialog, as the back key
+    /// would. Idle, behind a dialog or while leaving, nothing happens; regaining the focus leaves the dialog open.
+    /// </summary>
+    public void OnApplicationFocus(bool focused)
+    {
+        if (!focused && InPlay && !flagPause && !flagSceneJump) pauseOn();
     }
 
     public void pauseOff()

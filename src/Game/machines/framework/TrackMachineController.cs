@@ -23,14 +23,17 @@ public abstract class TrackMachineController : HammerMachineController
     protected override void Update()
     {
         if (flagHammer) StepGauge();
-        if (playFlag && TouchedPlate() is { } plate)
-        {
-            playFlag = false;
-            CollectPlate(plate);
-            pointAdd();
-        }
+        if (playFlag && TouchedPlate() is { } plate) PlateTouched(plate);
         EveryFrame();
         CheckBackKey();
+    }
+
+    /// <summary>The plate pays only while its play runs, and collecting it ends the play.</summary>
+    protected override void PlateTouched(SceneObject plate)
+    {
+        if (!playFlag) return;
+        playFlag = false;
+        base.PlateTouched(plate);
     }
 
     /// <summary>The machine's own per-frame step, after the plate and before the back key.</summary>

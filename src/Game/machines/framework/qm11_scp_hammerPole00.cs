@@ -5,7 +5,10 @@ public sealed class qm11_scp_hammerPole00 : HammerPole
 {
     public int selectGame;
 
-    protected override void Start() => selectGame = Record.GetInt("SELECTGAME");
+    /// <summary>The game id of the scene this pole is built into, as on its zones; unset, "SELECTGAME" decides.</summary>
+    public int sceneGame = qm11_scp_hammer00.UnsetGame;
+
+    protected override void Start() => selectGame = qm11_scp_hammer00.GameOf(sceneGame, Record);
 
     protected override void CopyPower()
     {

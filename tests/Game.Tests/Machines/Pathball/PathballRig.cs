@@ -1,0 +1,105 @@
+using System.Numerics;
+using CoinArcade.Platform;
+using CoinArcade.Scenes;
+using CoinArcade.Scenes.Machines;
+
+namespace CoinArcade.Game.Tests.Machines.Pathball;
+
+/// <summary>The real pathball scene, headless, with a finger on its lever and its coin button.</summary>
+sealed class PathballRig
+{
+    public PathballRig(int coins = 10_000, ulong seed = 1, float frameTime = 1f / 60f)
+    {
+        Train = new TrainRig(coins: coins, seed: seed, frameTime: frameTime, scene: SceneNames.Pathball);
+    }
+
+    public TrainRig Train { get; }
+    public HeadlessHost Host => Train.Host;
+    public qm11_scp_pathballMain00 Main => Train.System.GetComponent<qm11_scp_pathballMain00>()!;
+    public Slider Lever => Host.Object("sliderLever").GetComponent<Slider>()!;
+    public string Lap => Main.lapText!.Text;
+
+    public PathballRig Ready()
+    {
+        Train.Ready();
+        return this;
+    }
+
+    /// <summary>The screen point of the lever at a value (0 at rest at the top, 1 pulled to the bottom).</summary>
+    public Vector2 LeverPoint(float value)
+    {
+        var rect = Host.Object("sliderLever").GetComponent<UiRect>()!;
+        var c = rect.ScreenCenter;
+        return new Vector2(c.X, c.Y - rect.Size.Y / 2f + value * rect.Size.Y);
+    }
+
+    public void PressLever(float value)
+    {
+        var p = LeverPoint(value);
+        Host.Press(p.X, p.Y);
+    }
+
+    /// <summary>The coin on the track, shown.</summary>
+    public Vector2? Coin => Main.LiveCoin is { ActiveSelf: true } c ? new Vector2(c.Transform.Position.X, c.Transform.Position.Y) : null;
+}
+
+/// <summary>How a race ended.</summary>
+enum RaceEnd { Win, Crash }
+
+/// <summary>A lever player: given the coin (or none shown), whether to hold the lever this frame and where.</summary>
+interface ILeverPolicy
+{
+    float? Lever(Vector2? coin, GameRandom random);
+}
+
+/// <summary>Plays races on a rig with a policy and keeps the tally.</summary>
+sealed class RaceRunner(PathballRig rig, ILeverPolicy policy, ulong seed)
+{
+    readonly GameRandom random = new(seed);
+    public int Wins, Crashes, Replays;
+    public float RaceSeconds;
+
+    public RaceEnd Race()
+    {
+        var main = rig.Main;
+        rig.Train.Tap("buttonCoin");
+        Assert.True(main.playFlag);
+        var held = false;
+        var last = rig.Lap;
+        var frames = 0;
+        // Bounded: the race's own limit ends any race within its 90 s; this only guards the test.
+        while (main.playFlag && !main.flagClear && frames < 60 * 200)
+        {
+            var want = policy.Lever(rig.Coin, random);
+            if (want is { } v && !held)
+            {
+                rig.PressLever(v);
+                held = true;
+            }
+            else if (want is null && held)
+            {
+                rig.Host.Release();
+                held = false;
+            }
+            else rig.Host.Step();
+            frames++;
+            if (rig.Lap == "REPLAY" && last != "REPLAY") Replays++;
+            last = rig.Lap;
+        }
+        if (held) rig.Host.Release();
+        RaceSeconds += frames * rig.Host.FrameTime;
+        Assert.False(main.playFlag && !main.flagClear, "a race ran past its limit");
+        if (main.flagClear)
+        {
+            Wins++;
+            rig.Host.StepSeconds(0.6f);
+            main.collectPlate();
+            rig.Host.Step();
+            Assert.False(main.playFlag);
+            return RaceEnd.Win;
+        }
+        Crashes++;
+        rig.Host.StepSeconds(0.3f);
+        return RaceEnd.Crash;
+    }
+}
