@@ -22,6 +22,7 @@ public static class SceneCatalog
         scenes.Register(SceneNames.Pathball, Machines.PathballScene.Build);
         scenes.Register(SceneNames.Baseball, Machines.BaseballScene.Build);
         scenes.Register(SceneNames.Mountain, Machines.MountainScene.Build);
+        scenes.Register(SceneNames.Catcher, Machines.CatcherScene.Build);
         Shell.PlaceholderScene.RegisterMissing(scenes);
         foreach (var name in SceneNames.All)
             if (!scenes.Has(name)) scenes.Register(name, b => Placeholder(b, name));

@@ -134,6 +134,27 @@ public static class ArtNames
     /// <summary>The baseball lamp board's diamond, 300 × 220: grass, dirt round the bases, chalk lines, bags and plate.</summary>
     public const string BaseballDiamond = "baseball_diamond";
 
+    /// <summary>The catcher's tray front, world sprite 160 × 84 (0.8 × 0.42 units): a chrome lip over a red body.</summary>
+    public const string CatcherTray = "catcher_tray";
+
+    /// <summary>The coin dropper of the catcher, world sprite 160 × 80 (0.8 × 0.4 units), its slot at the bottom centre.</summary>
+    public const string CoinDropper = "coin_dropper";
+
+    /// <summary>A round bumper, world sprite 136 × 136 (0.6 units across its chrome skirt).</summary>
+    public const string CatcherBumper = "catcher_bumper";
+
+    /// <summary>A chrome pin, world sprite 32 × 32 (the stud 0.13 units across).</summary>
+    public const string CatcherPin = "catcher_pin";
+
+    /// <summary>
+    /// A jackpot target, world sprite 112 × 112 (0.56 units with its glow; the bezel is 0.36 across). Lit and dark
+    /// share size, so they swap in place.
+    /// </summary>
+    public static string JackpotTarget(bool lit) => lit ? "jackpot_target_lit" : "jackpot_target_dark";
+
+    /// <summary>A slider's knob, 120 × 88: a chrome grip with an arrow each way.</summary>
+    public const string SliderKnob = "slider_knob";
+
     /// <summary>How many coin designs there are.</summary>
     public const int CoinDesigns = 20;
 

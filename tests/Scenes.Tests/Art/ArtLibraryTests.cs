@@ -24,6 +24,8 @@ public class ArtLibraryTests
             ArtNames.LotteryBox, ArtNames.LotteryBoxTop, ArtNames.LotterySlip, ArtNames.LotteryCover, ArtNames.LotteryCursor,
             ArtNames.LotteryRays,
             ArtNames.BaseballDiamond,
+            ArtNames.CatcherTray, ArtNames.CoinDropper, ArtNames.CatcherBumper, ArtNames.CatcherPin, ArtNames.JackpotTarget(true),
+            ArtNames.JackpotTarget(false), ArtNames.SliderKnob,
         };
         foreach (var color in ArtNames.ButtonColors)
         {

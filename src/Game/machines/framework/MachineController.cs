@@ -259,6 +259,9 @@ public abstract class MachineController : Script, IApplicationFocus
         return true;
     }
 
+    /// <summary>Whether this coin's end has been reported in this play (without reporting it).</summary>
+    protected bool HasEnded(SceneObject coin) => endedCoins.Contains(coin);
+
     /// <summary>The back key, when no scene change and no dialog holds it.</summary>
     protected void CheckBackKey()
     {
