@@ -7,7 +7,7 @@ namespace CoinArcade.Scenes.Art;
 public sealed class ArtLibrary
 {
     static readonly ArtRecipe[] Recipes = [.. PanelArt.Recipes(), .. ButtonArt.Recipes(), .. CabinetArt.Recipes(), .. CoinArt.Recipes(),
-        .. LotteryArt.Recipes(), .. BaseballArt.Recipes()];
+        .. LotteryArt.Recipes(), .. BaseballArt.Recipes(), .. PathballArt.Recipes()];
 
     readonly Dictionary<string, PaintedImage> byName;
 

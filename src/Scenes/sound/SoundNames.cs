@@ -26,5 +26,11 @@ public static class SoundNames
     public const string LoopDog = "loopDog";
     public const string LoopBear = "loopBear";
     public const string LoopThunder = "loopThunder";
+    public const string RaceLever = "raceLever";
+    public const string RaceGate = "raceGate";
+    public const string RaceWhoosh = "raceWhoosh";
+    public const string RaceLap = "raceLap";
+    public const string RaceWinner = "raceWinner";
+    public const string RaceCrash = "raceCrash";
     public const string Music = "music";
 }

@@ -24,6 +24,9 @@ public class ArtLibraryTests
             ArtNames.LotteryBox, ArtNames.LotteryBoxTop, ArtNames.LotterySlip, ArtNames.LotteryCover, ArtNames.LotteryCursor,
             ArtNames.LotteryRays,
             ArtNames.BaseballDiamond,
+            ArtNames.PathballLane, ArtNames.PathballChequer, ArtNames.PathballFlag, ArtNames.PathballGate, ArtNames.PathballSignal(true),
+            ArtNames.PathballSignal(false), ArtNames.PathballFlipper(false), ArtNames.PathballFlipper(true), ArtNames.PathballBooster,
+            ArtNames.PathballLeverPlate, ArtNames.PathballLeverKnob, ArtNames.PathballLapBoard,
         };
         foreach (var color in ArtNames.ButtonColors)
         {
