@@ -155,6 +155,39 @@ public static class ArtNames
     /// <summary>A slider's knob, 120 × 88: a chrome grip with an arrow each way.</summary>
     public const string SliderKnob = "slider_knob";
 
+    /// <summary>A stretch of pathball lane, world sprite 80 × 48 (0.4 × 0.24 units): kerb on the rolling line (its top edge), asphalt below; laid end to end.</summary>
+    public const string PathballLane = "pathball_lane";
+
+    /// <summary>The start/finish line, world sprite 40 × 48, the lane's height: chequers down to the asphalt's foot.</summary>
+    public const string PathballChequer = "pathball_chequer";
+
+    /// <summary>A chequered flag on a pole, world sprite 96 × 128 (0.48 × 0.64 units), the pole's foot at the bottom left.</summary>
+    public const string PathballFlag = "pathball_flag";
+
+    /// <summary>A gate's striped boom, world sprite 124 × 32: the bar spans 0.55 units from its hinge disc, centred in the picture.</summary>
+    public const string PathballGate = "pathball_gate";
+
+    /// <summary>A gate's signal lamp in a hazard ring, world sprite 96 × 96; lit and dark swap in place.</summary>
+    public static string PathballSignal(bool lit) => $"pathball_signal_{(lit ? "lit" : "dark")}";
+
+    /// <summary>
+    /// A flipper plank, world sprite 332 × 40 (1.66 × 0.2 units): its top edge (2 px down) is the rolling line,
+    /// its hinge bolt at the right end; the last lane's is red and white.
+    /// </summary>
+    public static string PathballFlipper(bool last) => last ? "pathball_flipper_last" : "pathball_flipper";
+
+    /// <summary>A spinning booster's turbine, world sprite 112 × 112 (0.56 units).</summary>
+    public const string PathballBooster = "pathball_booster";
+
+    /// <summary>The lever's plate, 176 × 206: the knob's travel runs 182 px from 12 px down, the gates' band from their mark.</summary>
+    public const string PathballLeverPlate = "pathball_lever_plate";
+
+    /// <summary>The lever's grip, 148 × 64, centred on the slot.</summary>
+    public const string PathballLeverKnob = "pathball_lever_knob";
+
+    /// <summary>The lap board, 380 × 78: a black display in chrome with chequered ends.</summary>
+    public const string PathballLapBoard = "pathball_lap_board";
+
     /// <summary>How many coin designs there are.</summary>
     public const int CoinDesigns = 20;
 

@@ -35,5 +35,11 @@ public static class SoundNames
     public const string WantedWin = "wantedWin";
     public const string WantedLose = "wantedLose";
     public const string WantedDraw = "wantedDraw";
+    public const string RaceLever = "raceLever";
+    public const string RaceGate = "raceGate";
+    public const string RaceWhoosh = "raceWhoosh";
+    public const string RaceLap = "raceLap";
+    public const string RaceWinner = "raceWinner";
+    public const string RaceCrash = "raceCrash";
     public const string Music = "music";
 }

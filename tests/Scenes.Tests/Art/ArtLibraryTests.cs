@@ -26,6 +26,9 @@ public class ArtLibraryTests
             ArtNames.BaseballDiamond,
             ArtNames.CatcherTray, ArtNames.CoinDropper, ArtNames.CatcherBumper, ArtNames.CatcherPin, ArtNames.JackpotTarget(true),
             ArtNames.JackpotTarget(false), ArtNames.SliderKnob,
+            ArtNames.PathballLane, ArtNames.PathballChequer, ArtNames.PathballFlag, ArtNames.PathballGate, ArtNames.PathballSignal(true),
+            ArtNames.PathballSignal(false), ArtNames.PathballFlipper(false), ArtNames.PathballFlipper(true), ArtNames.PathballBooster,
+            ArtNames.PathballLeverPlate, ArtNames.PathballLeverKnob, ArtNames.PathballLapBoard,
         };
         foreach (var color in ArtNames.ButtonColors)
         {
