@@ -24,6 +24,10 @@ public sealed class ControllerView
     readonly (string Name, Func<object, bool> Get)[] locks;
     readonly Func<object, bool>? play;
     readonly Func<object, SceneObject?>[] windows;
+    readonly Func<object, SceneObject?>? waitingZone;
+
+    // A hammer machine's zone that holds the coin: the play waits for the player's strike.
+    const string WaitingZone = "hammerSelect";
 
     ControllerView(Type type)
     {
@@ -37,6 +41,8 @@ public sealed class ControllerView
         if (inPlay?.PropertyType == typeof(bool)) play = Getter<bool>(type, inPlay);
         else if (PlayFields.Select(n => type.GetField(n, Instance)).FirstOrDefault(f => f?.FieldType == typeof(bool)) is { } flag)
             play = Getter<bool>(type, flag);
+        if (type.GetField(WaitingZone, BindingFlags.Instance | BindingFlags.Public) is { } zone && zone.FieldType == typeof(SceneObject))
+            waitingZone = Getter<SceneObject?>(type, zone);
         windows = type.GetFields(BindingFlags.Instance | BindingFlags.Public)
             .Where(f => f.FieldType == typeof(SceneObject) && f.Name.EndsWith("Window", StringComparison.Ordinal))
             .Select(f => Getter<SceneObject?>(type, f))
@@ -62,6 +68,9 @@ public sealed class ControllerView
     public bool HasPlay => play is not null;
 
     public bool InPlay(object controller) => play?.Invoke(controller) ?? false;
+
+    /// <summary>Whether a zone holds the coin for the player's strike.</summary>
+    public bool ZoneWaits(object controller) => waitingZone?.Invoke(controller) is { IsDestroyed: false, ActiveInHierarchy: true };
 
     /// <summary>The name of the first lock held, or null.</summary>
     public string? HeldLock(object controller)

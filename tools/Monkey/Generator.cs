@@ -13,18 +13,20 @@ namespace CoinArcade.Monkey;
 public sealed class Generator
 {
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    static readonly Key[] StayKeys = AllKeys.Where(k => !Keys.IsBack(k)).ToArray();
     static readonly Key[] HoldKeys = [Key.Space, Key.Enter, Key.PadA, Key.PadLeftTrigger, Key.PadRightTrigger, Key.Right, Key.Left];
     static readonly string[] TouchedTags = ["plate", "houseAd", "coin"];
 
     // Gesture weights, in the order Next tries them.
     const int TapTarget = 30, TapAnywhere = 8, Swipe = 10, DragTarget = 5, HoldTarget = 10, HoldAnywhere = 3,
-        KeyTap = 15, KeyHold = 8, StickMove = 3, BackKey = 4;
+        KeyTap = 15, KeyHold = 8, StickMove = 3, BackKey = 1;
     const int WeightSum = TapTarget + TapAnywhere + Swipe + DragTarget + HoldTarget + HoldAnywhere + KeyTap + KeyHold + StickMove + BackKey;
 
     readonly GameRuntime runtime;
     readonly GameRandom random;
     readonly List<Vector2> targets = new();
     readonly List<Vector2> controls = new();
+    readonly List<Vector2> leaving = new();
     double nextAt;
 
     public Generator(GameRuntime runtime, ulong seed)
@@ -62,7 +64,12 @@ public sealed class Generator
             return Add(into, new SwipeEvent(t, 0, c, Clamp(Whole(c + new Vector2(random.Range(-250f, 250f), random.Range(-20f, 20f)))))) + InputPlayer.SwipeSeconds;
         if ((pick -= HoldTarget) < 0 && Target() is { } h) return Hold(into, t, h);
         if ((pick -= HoldAnywhere) < 0) return Hold(into, t, Anywhere());
-        if ((pick -= KeyTap) < 0) return Add(into, new KeyEvent(t, 0, AllKeys[random.Range(0, AllKeys.Length)], KeyMotion.Tap));
+        if ((pick -= KeyTap) < 0)
+        {
+            // The back keys mostly spared: each leaves a scene or opens a dialog, and a run should stay a while.
+            var keys = random.Value < 0.1f ? AllKeys : StayKeys;
+            return Add(into, new KeyEvent(t, 0, keys[random.Range(0, keys.Length)], KeyMotion.Tap));
+        }
         if ((pick -= KeyHold) < 0)
         {
             var key = HoldKeys[random.Range(0, HoldKeys.Length)];
@@ -75,8 +82,9 @@ public sealed class Generator
             into.Add(new StickEvent(t, 0, at));
             return Add(into, new StickEvent(Round(t + HoldSeconds()), 0, Vector2.Zero));
         }
-        // The back key, and the fallback when a gesture wanted a target the screen does not show.
-        return Add(into, random.Value < 0.5f ? new BackEvent(t, 0) : new TapEvent(t, 0, Anywhere()));
+        if ((pick -= BackKey) < 0) return Add(into, new BackEvent(t, 0));
+        // A gesture that wanted a target the screen does not show.
+        return Add(into, new TapEvent(t, 0, Anywhere()));
     }
 
     double Hold(List<ScriptEvent> into, double t, Vector2 at)
@@ -107,8 +115,15 @@ public sealed class Generator
     Vector2? Target()
     {
         Gather();
+        // The controls that leave the scene or quit are touched now and then: a run should stay a while.
+        if (leaving.Count > 0 && (targets.Count == 0 || random.Value < LeaveShare)) return leaving[random.Range(0, leaving.Count)];
         return targets.Count == 0 ? null : targets[random.Range(0, targets.Count)];
     }
+
+    const float LeaveShare = 0.03f;
+
+    static bool Leaves(string name) =>
+        name.Contains("Back", StringComparison.Ordinal) || name.Contains("Leave", StringComparison.Ordinal) || name.Contains("Quit", StringComparison.Ordinal);
 
     Vector2? Control()
     {
@@ -121,6 +136,7 @@ public sealed class Generator
     {
         targets.Clear();
         controls.Clear();
+        leaving.Clear();
         foreach (var root in runtime.Roots) Visit(root);
         targets.AddRange(controls);
     }
@@ -133,7 +149,7 @@ public sealed class Generator
             if (!c.Enabled || c is not (Button { Interactable: true } or Slider { Interactable: true })) continue;
             if (o.GetComponent<UiRect>() is not { Canvas: not null } rect) continue;
             var at = Clamp(Whole(rect.ScreenCenter));
-            if (runtime.Ui.ControlAt(at) == c) controls.Add(at);
+            if (runtime.Ui.ControlAt(at) == c) (Leaves(o.Name) ? leaving : controls).Add(at);
         }
         if (Array.IndexOf(TouchedTags, o.Tag) >= 0 && ObjectLocator.ScreenCenter(runtime, o) is { } p) targets.Add(Clamp(Whole(p)));
         foreach (var child in o.Children) Visit(child);

@@ -8,7 +8,8 @@ public sealed record Fault(string Kind, string Signature, string Detail, double 
 
 /// <summary>
 /// The rules checked after every frame: no script error in the log, the purse and points never negative, only
-/// known record keys, every play ending within <see cref="MaxPlaySeconds"/> of game time, and no input lock held
+/// known record keys, every play ending within <see cref="MaxPlaySeconds"/> of game time that it does not spend
+/// waiting for the player (a coin in a hammer zone, a plate to collect), and no input lock held
 /// for more than <see cref="MaxLockSeconds"/> of run time while no dialog is shown (a time scale of 0 counts as a
 /// lock there: run time goes on under it when game time does not).
 /// </summary>
@@ -27,7 +28,7 @@ public sealed class Watch
     ControllerView? view;
     double lockSince = -1;
     string? lockName;
-    double playSince = -1;
+    double playClock = -1;
 
     public Watch(GameRuntime runtime, CheckedRecord record)
     {
@@ -78,7 +79,7 @@ public sealed class Watch
             gameSystem = runtime.Find("gameSystem");
             controller = gameSystem is null ? null : ControllerView.ControllerOn(gameSystem);
             view = controller is null ? null : ControllerView.Of(controller.GetType());
-            lockSince = playSince = -1;
+            lockSince = playClock = -1;
         }
         if (controller is null || view is null) return null;
 
@@ -99,14 +100,34 @@ public sealed class Watch
 
         if (view.InPlay(controller))
         {
-            var gameTime = runtime.Time.Time;
-            if (playSince < 0) playSince = gameTime;
-            else if (gameTime - playSince > MaxPlaySeconds)
+            if (playClock < 0) playClock = 0;
+            else if (!WaitsOnPlayer()) playClock += runtime.Time.DeltaTime;
+            if (playClock > MaxPlaySeconds)
                 return At("endless play", $"{scene}: a play runs on",
-                    $"the play flag has been held since {playSince:0.000} s of game time (now {gameTime:0.000} s)", frame);
+                    $"the play flag has been held for {playClock:0.000} s of game time not spent waiting for the player", frame);
         }
-        else playSince = -1;
+        else playClock = -1;
         return null;
+    }
+
+    bool WaitsOnPlayer() => view!.ZoneWaits(controller!) || AnyShown(PlateTag);
+
+    const string PlateTag = "plate";
+
+    bool AnyShown(string tag)
+    {
+        foreach (var root in runtime.Roots)
+            if (HasShown(root, tag)) return true;
+        return false;
+    }
+
+    static bool HasShown(SceneObject o, string tag)
+    {
+        if (!o.ActiveInHierarchy) return false;
+        if (o.Tag == tag) return true;
+        foreach (var child in o.Children)
+            if (HasShown(child, tag)) return true;
+        return false;
     }
 
     bool DialogShown() => view!.DialogShown(controller!) || runtime.Find(SimulatedAds.OverlayName) is not null;
