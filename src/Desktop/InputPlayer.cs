@@ -110,10 +110,12 @@ public sealed class InputPlayer
 /// <summary>Where a named shown object is on the virtual screen: its UI rectangle, else its sprite, else its position.</summary>
 public static class ObjectLocator
 {
-    public static Vector2? ScreenCenter(GameRuntime runtime, string name)
+    public static Vector2? ScreenCenter(GameRuntime runtime, string name) =>
+        runtime.Find(name) is { } o ? ScreenCenter(runtime, o) : null;
+
+    /// <summary>Where a shown object is on the virtual screen, or null when it has no place there.</summary>
+    public static Vector2? ScreenCenter(GameRuntime runtime, SceneObject o)
     {
-        var o = runtime.Find(name);
-        if (o is null) return null;
         if (o.GetComponent<UiRect>() is { } rect && rect.Canvas is not null) return rect.ScreenCenter;
         var camera = runtime.MainCamera;
         if (camera is null) return null;
