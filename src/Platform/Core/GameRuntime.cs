@@ -475,7 +475,12 @@ public sealed partial class GameRuntime
 
     internal void DestroyNow(SceneObject o)
     {
-        if (o.IsDestroyed) return;
+        if (o.IsDestroyed)
+        {
+            // Gone already; it must not linger among the roots either (a scene change would meet it forever).
+            if (o.Parent is null) roots.Remove(o);
+            return;
+        }
         // Hide first so disable hooks (and the physics leave events) run while the tree is still whole.
         if (o.activeInHierarchy) Deactivate(o);
         DestroyTree(o);
@@ -524,6 +529,9 @@ public sealed partial class GameRuntime
             Record.Checkpoint();
             physicsAccumulator = 0f;
             foreach (var s in systems) s.OnSceneReplaced();
+            // A builder may create an object as a root and then put it under another: it is live through its
+            // parent, and as a root as well it would be woken twice and outlive the scene.
+            newRoots.RemoveAll(static r => r.Parent is not null);
             foreach (var r in newRoots)
             {
                 AddRoot(r);
@@ -551,7 +559,7 @@ public sealed partial class GameRuntime
             foreach (var r in teardown) DestroyNow(r);
         }
         // Only a template that spawns itself from its own teardown gets here; what it left is kept, not looped on.
-        Device.Log($"scene teardown: teardown hooks kept spawning objects; {teardown.Count} left alive");
+        Device.Log($"scene teardown: teardown hooks kept spawning objects; {teardown.Count} left alive: {string.Join(", ", teardown.Select(o => $"\"{o.Name}\"{(o.IsDestroyed ? " (destroyed)" : "")}"))}");
         teardown.Clear();
     }
 

@@ -73,7 +73,8 @@ public sealed class SceneObject
     /// </summary>
     public void SetParent(SceneObject? newParent, bool worldPositionStays = true)
     {
-        if (newParent == parent) return;
+        // A destroyed object stays gone: moving it would put it back among the live roots or children.
+        if (IsDestroyed || newParent == parent) return;
         for (var p = newParent; p is not null; p = p.parent)
             if (p == this) throw new InvalidOperationException($"\"{Name}\" cannot become a child of its own descendant");
         if (runtime is not null && newParent is not null && newParent.runtime is null)

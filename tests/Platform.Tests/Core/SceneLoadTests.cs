@@ -195,3 +195,30 @@ public class SceneLoadTests
         Assert.Contains(host.Device.LogLines, l => l.Contains("kept spawning objects; 1 left alive"));
     }
 }
+
+public class BuilderReparentTests
+{
+    [Fact]
+    public void An_object_created_as_a_root_and_put_under_another_wakes_once_and_goes_with_its_scene()
+    {
+        var log = new List<string>();
+        var host = new HeadlessHost();
+        host.With("next", _ => { });
+        host.With("s", b =>
+        {
+            var holder = b.Create("holder");
+            var coin = b.Create("coin");
+            coin.Probe(log);
+            coin.SetParent(holder);
+        }).Load("s");
+        host.Step();
+        Assert.Single(log, l => l == "coin:awake");
+        var coin = host.Runtime.FindIncludingHidden("coin")!;
+
+        host.Runtime.Scenes.Load("next");
+        host.Step();
+        Assert.True(coin.IsDestroyed);
+        Assert.DoesNotContain(host.Runtime.Roots, r => !r.KeepAcrossScenes);
+        Assert.DoesNotContain(host.Device.LogLines, l => l.Contains("teardown"));
+    }
+}
