@@ -134,6 +134,12 @@ public static class ArtNames
     /// <summary>The baseball lamp board's diamond, 300 × 220: grass, dirt round the bases, chalk lines, bags and plate.</summary>
     public const string BaseballDiamond = "baseball_diamond";
 
+    /// <summary>
+    /// The mountain machine's face, 720 × 910, opaque, from the screen's top: the night mountain in its chrome window
+    /// with the trail, the snow cap and the obstacles' pictures (see <see cref="MountainArt"/>).
+    /// </summary>
+    public const string MountainFace = "mountain_face";
+
     /// <summary>How many coin designs there are.</summary>
     public const int CoinDesigns = 20;
 

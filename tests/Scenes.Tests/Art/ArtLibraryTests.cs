@@ -8,7 +8,7 @@ public class ArtLibraryTests
     const int MaxSidePx = 1280;
 
     // Pieces painted edge to edge, with no transparent pixel.
-    static readonly string[] FullBleed = [ArtNames.White, ArtNames.BannerStrip];
+    static readonly string[] FullBleed = [ArtNames.White, ArtNames.BannerStrip, ArtNames.MountainFace];
 
     /// <summary>Every name the scene builders can ask for.</summary>
     public static TheoryData<string> BuilderNames()
@@ -24,6 +24,7 @@ public class ArtLibraryTests
             ArtNames.LotteryBox, ArtNames.LotteryBoxTop, ArtNames.LotterySlip, ArtNames.LotteryCover, ArtNames.LotteryCursor,
             ArtNames.LotteryRays,
             ArtNames.BaseballDiamond,
+            ArtNames.MountainFace,
         };
         foreach (var color in ArtNames.ButtonColors)
         {
