@@ -18,7 +18,33 @@ public static class SceneBench
             var r = Measure.Run(() => host.Step(), iterations: 3000, warmup: 300);
             Measure.Print($"scene {host.Runtime.Scenes.Current}", r);
         }
+        PathballRace();
         MountainClimbing();
+    }
+
+    /// <summary>
+    /// The pathball mid-race: the coin rolling, boosters spinning, the lever held at the gates' mark while the coin
+    /// nears a gate; a won race's plate is taken and the next coin put in, so the bench stays in races.
+    /// </summary>
+    static void PathballRace()
+    {
+        var host = Open(SceneNames.Pathball);
+        var main = host.Object("gameSystem").GetComponent<CoinArcade.Game.qm11_scp_pathballMain00>()!;
+        var lever = host.Object("sliderLever").GetComponent<UiRect>()!;
+        var at = lever.ScreenCenter + new System.Numerics.Vector2(0f, (0.45f - 0.5f) * lever.Size.Y);
+        var held = false;
+        void Frame()
+        {
+            if (!main.playFlag) main.insertCoin();
+            else if (main.flagClear) main.collectPlate();
+            var want = main.LiveCoin is { ActiveSelf: true } c && c.Transform.Position.X > CoinArcade.Scenes.Machines.PathballScene.GateX - 0.9f;
+            if (want && !held) host.Press(at.X, at.Y);
+            else if (!want && held) host.Release();
+            else host.Step();
+            held = want;
+        }
+        var r = Measure.Run(Frame, iterations: 3000, warmup: 300);
+        Measure.Print($"scene {SceneNames.Pathball} mid-race", r);
     }
 
     /// <summary>The mountain during a play: the timer counting and the figure half way up among the obstacles (hits included).</summary>

@@ -17,10 +17,12 @@ public static class SceneCatalog
         scenes.Register(SceneNames.Train, Machines.TrainScene.Build);
         scenes.Register(SceneNames.World, Machines.WorldScene.Build);
         scenes.Register(SceneNames.Football, Machines.FootballScene.Build);
+        scenes.Register(SceneNames.Wanted, Machines.WantedScene.Build);
         scenes.Register(SceneNames.Lottery, Lottery.LotteryScene.Build);
         scenes.Register(SceneNames.Pathball, Machines.PathballScene.Build);
         scenes.Register(SceneNames.Baseball, Machines.BaseballScene.Build);
         scenes.Register(SceneNames.Mountain, Machines.MountainScene.Build);
+        scenes.Register(SceneNames.Catcher, Machines.CatcherScene.Build);
         Shell.PlaceholderScene.RegisterMissing(scenes);
         foreach (var name in SceneNames.All)
             if (!scenes.Has(name)) scenes.Register(name, b => Placeholder(b, name));

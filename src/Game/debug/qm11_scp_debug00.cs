@@ -19,8 +19,6 @@ public sealed class qm11_scp_debug00 : Script
     /// <summary>Launches counted that make the hub ask for a review on its next start.</summary>
     public const int ReviewDueCount = 5;
 
-    static readonly string[] OddsKeys = ["ODDS10", "ODDS20", "ODDS30", "ODDS40", "ODDS50"];
-
     // The coin leaves every area first and lands a moment later: a jump straight from one zone into another
     // could raise the new zone's enter before the old one's leave, which would undo it. The wait spans two
     // physics steps of game time.
@@ -97,7 +95,7 @@ public sealed class qm11_scp_debug00 : Script
 
     public void debugOddsReset()
     {
-        foreach (var key in OddsKeys) Record.SetInt(key, 0);
+        foreach (var key in WantedOdds.Keys) Record.SetInt(key, 0);
         Refresh();
     }
 

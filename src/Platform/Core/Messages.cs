@@ -1,12 +1,12 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace CoinArcade.Platform;
 
 /// <summary>
-/// Named messages: a method name resolved once per script type into a compiled delegate,
-/// so sending a message costs a dictionary look-up and a call, with no reflection per send.
+/// Named messages: a method name resolved once per script type into a delegate bound to the method (an open
+/// instance delegate, no expression compiler: that would load a large library for a few calls), so sending a
+/// message costs a dictionary look-up and a call, with no reflection per send.
 /// </summary>
 internal static class Messages
 {
@@ -40,10 +40,24 @@ internal static class Messages
         {
             var m = t.GetMethod(name, Flags | BindingFlags.DeclaredOnly, binder: null, Type.EmptyTypes, modifiers: null);
             if (m is null || m.IsGenericMethodDefinition) continue;
-            var p = Expression.Parameter(typeof(Script), "s");
-            var call = Expression.Call(Expression.Convert(p, type), m);
-            return Expression.Lambda<Action<Script>>(call, p).Compile();
+            var wrap = m.ReturnType == typeof(void)
+                ? typeof(Messages).GetMethod(nameof(WrapAction), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(t)
+                : typeof(Messages).GetMethod(nameof(WrapFunc), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(t, m.ReturnType);
+            return (Action<Script>)wrap.Invoke(null, [m])!;
         }
         return null;
+    }
+
+    static Action<Script> WrapAction<T>(MethodInfo m) where T : Script
+    {
+        var call = m.CreateDelegate<Action<T>>();
+        return s => call((T)s);
+    }
+
+    // A message ignores what the method returns.
+    static Action<Script> WrapFunc<T, TResult>(MethodInfo m) where T : Script
+    {
+        var call = m.CreateDelegate<Func<T, TResult>>();
+        return s => call((T)s);
     }
 }

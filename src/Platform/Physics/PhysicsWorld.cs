@@ -100,7 +100,9 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         if (!(dt > 0f)) return;
         StepCount++;
         PushTransforms(dt);
-        lock (AetherGate) Aether.Step(dt);
+        // An empty world has nothing to move or touch; the library's step would still cost its fixed overhead.
+        if (BodyCount > 0)
+            lock (AetherGate) Aether.Step(dt);
         RunDeferred();
         for (var i = 0; i < movingBodies.Count; i++)
         {

@@ -59,8 +59,8 @@ public static class ArtNames
     /// <summary>The point plate pressed, 160 × 160, without its glow.</summary>
     public const string PointPlatePressed = "point_plate_pressed";
 
-    /// <summary>The worths a point plate can show.</summary>
-    public static readonly IReadOnlyList<int> PlateWorths = [10];
+    /// <summary>The worths a point plate can show: the hammer machines' 10 and the wanted machine's prizes.</summary>
+    public static readonly IReadOnlyList<int> PlateWorths = [10, 20, 30, 40, 50];
 
     /// <summary>
     /// A plate's worth from <see cref="PlateWorths"/> in white numerals, world sprite (digits 0.3 units tall), to lie on
@@ -134,6 +134,60 @@ public static class ArtNames
     /// <summary>The baseball lamp board's diamond, 300 × 220: grass, dirt round the bases, chalk lines, bags and plate.</summary>
     public const string BaseballDiamond = "baseball_diamond";
 
+    /// <summary>The catcher's tray front, world sprite 160 × 84 (0.8 × 0.42 units): a chrome lip over a red body.</summary>
+    public const string CatcherTray = "catcher_tray";
+
+    /// <summary>The coin dropper of the catcher, world sprite 160 × 80 (0.8 × 0.4 units), its slot at the bottom centre.</summary>
+    public const string CoinDropper = "coin_dropper";
+
+    /// <summary>A round bumper, world sprite 136 × 136 (0.6 units across its chrome skirt).</summary>
+    public const string CatcherBumper = "catcher_bumper";
+
+    /// <summary>A chrome pin, world sprite 32 × 32 (the stud 0.13 units across).</summary>
+    public const string CatcherPin = "catcher_pin";
+
+    /// <summary>
+    /// A jackpot target, world sprite 112 × 112 (0.56 units with its glow; the bezel is 0.36 across). Lit and dark
+    /// share size, so they swap in place.
+    /// </summary>
+    public static string JackpotTarget(bool lit) => lit ? "jackpot_target_lit" : "jackpot_target_dark";
+
+    /// <summary>A slider's knob, 120 × 88: a chrome grip with an arrow each way.</summary>
+    public const string SliderKnob = "slider_knob";
+
+    /// <summary>A stretch of pathball lane, world sprite 80 × 48 (0.4 × 0.24 units): kerb on the rolling line (its top edge), asphalt below; laid end to end.</summary>
+    public const string PathballLane = "pathball_lane";
+
+    /// <summary>The start/finish line, world sprite 40 × 48, the lane's height: chequers down to the asphalt's foot.</summary>
+    public const string PathballChequer = "pathball_chequer";
+
+    /// <summary>A chequered flag on a pole, world sprite 96 × 128 (0.48 × 0.64 units), the pole's foot at the bottom left.</summary>
+    public const string PathballFlag = "pathball_flag";
+
+    /// <summary>A gate's striped boom, world sprite 124 × 32: the bar spans 0.55 units from its hinge disc, centred in the picture.</summary>
+    public const string PathballGate = "pathball_gate";
+
+    /// <summary>A gate's signal lamp in a hazard ring, world sprite 96 × 96; lit and dark swap in place.</summary>
+    public static string PathballSignal(bool lit) => $"pathball_signal_{(lit ? "lit" : "dark")}";
+
+    /// <summary>
+    /// A flipper plank, world sprite 332 × 40 (1.66 × 0.2 units): its top edge (2 px down) is the rolling line,
+    /// its hinge bolt at the right end; the last lane's is red and white.
+    /// </summary>
+    public static string PathballFlipper(bool last) => last ? "pathball_flipper_last" : "pathball_flipper";
+
+    /// <summary>A spinning booster's turbine, world sprite 112 × 112 (0.56 units).</summary>
+    public const string PathballBooster = "pathball_booster";
+
+    /// <summary>The lever's plate, 176 × 206: the knob's travel runs 182 px from 12 px down, the gates' band from their mark.</summary>
+    public const string PathballLeverPlate = "pathball_lever_plate";
+
+    /// <summary>The lever's grip, 148 × 64, centred on the slot.</summary>
+    public const string PathballLeverKnob = "pathball_lever_knob";
+
+    /// <summary>The lap board, 380 × 78: a black display in chrome with chequered ends.</summary>
+    public const string PathballLapBoard = "pathball_lap_board";
+
     /// <summary>
     /// The mountain machine's face, 720 × 910, opaque, from the screen's top: the night mountain in its chrome window
     /// with the trail, the snow cap and the obstacles' pictures (see <see cref="MountainArt"/>).
@@ -146,4 +200,36 @@ public static class ArtNames
     /// <summary>Coin of design 1 to 20 ("coin01" … "coin20"), world sprite 96 × 96 (0.48 units); 1 is the house coin.</summary>
     public static string Coin(int design) =>
         design is >= 1 and <= CoinDesigns ? $"coin{design:00}" : throw new ArgumentOutOfRangeException(nameof(design));
+    // ---- wanted machine -------------------------------------------------------------------------------
+
+    /// <summary>A reel cell of poster paper, 192 × 96, ink rules along its ends.</summary>
+    public const string WantedCell = "wanted_cell";
+
+    /// <summary>A hit reel mark, 80 × 80: "hit" (a holed target), "miss" (a struck-through ring) or "draw" (arrows round).</summary>
+    public static string WantedMark(string mark) => $"wanted_mark_{mark}";
+
+    /// <summary>Chrome frame of a reel, 248 × 344, its window of 192 × 288 at (28, 28), pay-line pointers at mid height.</summary>
+    public const string WantedFrame = "wanted_frame";
+
+    /// <summary>Shading over a reel's window, 192 × 288: dark at the ends, the middle cell outlined in red.</summary>
+    public const string WantedShade = "wanted_shade";
+
+    /// <summary>Marquee bulbs round a reel frame, 288 × 384, lit or dark; the frame sits 20 px inside.</summary>
+    public static string WantedBulbs(bool lit) => lit ? "wanted_bulbs_lit" : "wanted_bulbs_dark";
+
+    /// <summary>Arms, pointing right from a pivot at the middle of their left end: gun 176 × 76 (pivot at 42 % height), bar 176 × 44, chain 196 × 52.</summary>
+    public const string WantedGun = "wanted_gun", WantedBar = "wanted_bar", WantedChain = "wanted_chain";
+
+    /// <summary>Neon figures of the lamp board, 160 × 160: the gunslinger facing right and the outlaw facing left.</summary>
+    public const string WantedGunman = "wanted_gunman", WantedOutlaw = "wanted_outlaw";
+
+    /// <summary>Lamp board lamps: muzzle flash 72 × 72, impact burst 96 × 96, strike swoosh 96 × 96, chain 72 × 40.</summary>
+    public const string WantedFlash = "wanted_flash", WantedBurst = "wanted_burst", WantedSwipe = "wanted_swipe",
+        WantedChainLamp = "wanted_chain_lamp";
+
+    /// <summary>The stop button's light, 256 × 256: a glowing amber ring round a 212 px button.</summary>
+    public const string WantedStopLight = "wanted_stop_light";
+
+    /// <summary>The prize tray the plate lands in, 240 × 132: a velvet recess in a chrome rim (a world sprite at 100 pixels a unit).</summary>
+    public const string WantedTray = "wanted_tray";
 }

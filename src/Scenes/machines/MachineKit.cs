@@ -188,16 +188,22 @@ public static class MachineKit
     const float PlateButtonSize = 120f;
 
     /// <summary>
-    /// The point plate's template (hidden, tag "plate", a trigger circle for the tap lookup) at a world point with
-    /// its worth lying on it as a child (so a plate shifted and tilted as it lands shows its worth on it), and the
-    /// arrow with its caption that shows while a plate waits, over it on the controls canvas, with the
-    /// plate's button.
+    /// The point plate's template at a world point and the arrow with its caption that shows while a plate waits,
+    /// over it on the controls canvas, with the plate's button.
     /// </summary>
     public static (SceneObject Plate, SceneObject Arrow) PointPlate(SceneBuilder b, SceneObject controls, Vector2 at,
-        int worth = MachineController.PlatePoints)
+        int worth = MachineController.PlatePoints) =>
+        (PlateTemplate(b, "pointPlate", at, worth),
+            PlateArrow(controls, at, "TAP THE PLATE!  +" + worth.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+    /// <summary>
+    /// A point plate's template (hidden, tag "plate", a trigger circle for the tap lookup) at a world point with
+    /// its worth lying on it as a child, so a plate shifted and tilted as it lands shows its worth on it.
+    /// </summary>
+    public static SceneObject PlateTemplate(SceneBuilder b, string name, Vector2 at, int worth)
     {
         const float worldSize = 1.0f;
-        var plate = b.Create("pointPlate");
+        var plate = b.Create(name);
         plate.Tag = "plate";
         plate.SetActive(false);
         plate.Transform.LocalPosition = new Vector3(at, 0f);
@@ -211,18 +217,26 @@ public static class MachineKit
         hit.IsTrigger = true;
         // Its own size whatever the plate's scale.
         Sprite(plate, "pointPlateWorth", ArtNames.PlateWorth(worth), Vector3.Zero, 1f / scale, sr.SortingOrder + 1);
+        return plate;
+    }
 
+    /// <summary>
+    /// The arrow "pointArrow" with a caption over a plate's place at a world point (hidden), and the plate's button
+    /// over that place, shown with the arrow.
+    /// </summary>
+    public static SceneObject PlateArrow(SceneObject controls, Vector2 at, string caption)
+    {
         var screen = ScreenOf(at);
         var arrow = UiKit.Rect(controls, "pointArrow", screen.X - 200f, screen.Y - 190f, 400f, 130f);
         arrow.SetActive(false);
-        // Over the plate and shown with it: what keys focus and press to collect it (a touch on it collects it too).
+        // What keys focus and press to collect the plate (a touch on it collects it too).
         const float button = PlateButtonSize;
         UiKit.Button(arrow, PlateButton, GameAssets.Sprite(ArtNames.White), screen.X - button / 2f, screen.Y - button / 2f, button, button,
             color: Color.Clear).PressedTint = Color.White;
-        var caption = UiKit.Text(arrow, "pointArrowText", "TAP THE PLATE!  +" + worth.ToString(System.Globalization.CultureInfo.InvariantCulture), 32, screen.X - 200f, screen.Y - 190f, 400f, 44f, Gold);
-        caption.Bold = true;
+        var text = UiKit.Text(arrow, "pointArrowText", caption, 32, screen.X - 200f, screen.Y - 190f, 400f, 44f, Gold);
+        text.Bold = true;
         UiKit.Image(arrow, "pointArrowIcon", GameAssets.Sprite(ArtNames.ArrowDown), screen.X - 36f, screen.Y - 140f, 72f, 72f);
-        return (plate, arrow);
+        return arrow;
     }
 
     // ---- header -----------------------------------------------------------------------------------------

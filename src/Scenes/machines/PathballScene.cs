@@ -37,6 +37,8 @@ public static class PathballScene
     public const float FlipperLeft = -1.9f;
     public const float FlipperRight = -0.3f;
     const float FlipperThickness = 0.08f;
+    const float FlipperPictureLength = 1.66f;   // the plank's painted length; its top sits 0.01 below the picture's
+    const float FlipperPictureHeight = 0.2f;
     const float SliderPosition = 4f;
 
     // Pocket below the gate; its check area; the damping stretch before the gate; the push at the lane's top.
@@ -44,6 +46,12 @@ public static class PathballScene
     const float DampingLength = 0.7f;
     const float BoosterX = -2.4f;
     const float BoosterPower = 1.2f;
+
+    // Lane surface: asphalt tiles 0.4 long laid under the rolling line, each 0.24 deep.
+    const float LaneTileLength = 0.4f;
+    const float LaneTileDepth = 0.24f;
+    const float ChequerLength = 0.2f;
+    const int LaneOrder = TrackKit.RailOrder + 1;
 
     // ---- coin --------------------------------------------------------------------------------------------
     public const float CoinRadius = 0.18f;
@@ -61,7 +69,11 @@ public static class PathballScene
     const float ControlsTop = 968f;
     const float LeverLeft = 520f;
     const float LeverWidth = 176f;
-    const float LeverHeight = 206f;
+    const float LeverTop = ControlsTop + 14f;
+    const float LeverHeight = 182f;
+    const float LeverPlateHeight = 206f;    // the plate reaches 12 px past either end of the knob's travel
+    const float LeverPlateTop = LeverTop - 12f;
+    const float KnobWidth = 148f, KnobHeight = 64f;
 
     static readonly Color FieldColor = Color.FromHex(0x141036);
 
@@ -85,8 +97,9 @@ public static class PathballScene
         MachineKit.Sprite(track, "playfieldGlow", ArtNames.SoftCircle, new Vector3(0f, 0.6f, 0f), 9f, 1, Palette.PanelBottom with { A = 0.6f });
         var material = new PhysicsMaterial2D("track") { Friction = TrackFriction, Bounciness = TrackBounce };
 
-        var seEntry00 = MachineKit.Sound(system, "seEntry00", SoundNames.Step);
-        var seEntry01 = MachineKit.Sound(system, "seEntry01", SoundNames.Clink);
+        // A check's entry: the coin clatters past the gate into the pit, and the lap bell rings as its echo.
+        var seEntry00 = MachineKit.Sound(system, "seEntry00", SoundNames.RaceGate);
+        var seEntry01 = MachineKit.Sound(system, "seEntry01", SoundNames.RaceLap);
         var flippers = new SceneObject[Lanes];
         var gates = new SceneObject[Lanes - 1];
         var boosters = new SceneObject[Lanes];
@@ -112,22 +125,31 @@ public static class PathballScene
         var coinButton = MachineKit.CoinButton(controls, MachineKit.Margin, ControlsTop + 40f, MachineKit.CoinButtonWidth, 112f);
         coinButton.OnClick.Bind(main, nameof(qm11_scp_pathballMain00.insertCoin));
         main.slider = Lever(controls, main);
-        main.seLever = MachineKit.Sound(system, "seLever", SoundNames.Lever);
+        main.seLever = MachineKit.Sound(system, "seLever", SoundNames.RaceLever);
 
         var coinSlot = b.Create("coinSlot");
         var coin = MachineKit.CoinTemplate<qm11_scp_pathballCoin00>(b, LaneStart(1),
             new CoinBody(CoinRadius, CoinMass, CoinScale, new PhysicsMaterial2D("coin") { Friction = 0.5f, Bounciness = qm11_scp_pathballCoin00.Bounce }));
         coin.gameSystem = system;
+        // The turbine's rush each time a coin is put on a lane's top, where the booster takes it.
+        var whoosh = new SceneObject("coinWhoosh", coin.Object).AddComponent<AudioSource>();
+        whoosh.Clip = GameAssets.Clip(SoundNames.RaceWhoosh);
+        whoosh.MixerGroup = AudioMixer.Se;
+        whoosh.PlayOnAwake = true;
         main.coinObj = coin.Object;
         var plate = MachineKit.PointPlate(b, controls, new Vector2(0.6f, LaneY(Lanes, 0.6f) + 0.9f));
         MachineKit.Finish(b, main, header,
         [
             (ArtNames.Coin(1), "Insert a coin:\none race costs 10 coins."),
-            (ArtNames.Lamp("green", true), "Pull the lever as the coin\nnears a gate: it opens 1 s."),
+            (ArtNames.PathballSignal(true), "Pull the lever as the coin\nnears a gate: it opens 1 s."),
             (ArtNames.Lamp("red", true), "Let go over a flipper, or\nthe coin drops through."),
-            (ArtNames.Star, "Four checks, then the goal:\nWINNER! Early goal: REPLAY."),
+            (ArtNames.PathballFlag, "Four checks, then the goal:\nWINNER! Early goal: REPLAY."),
             (ArtNames.PointPlate, "Tap the plate: 10 points."),
         ], Keys(system), coinSlot.Transform, plate);
+        // The race's own calls over the shared ones: the line's bell and the winner's call, the crash before the lost tone.
+        main.seBusser!.Clip = GameAssets.Clip(SoundNames.RaceLap);
+        main.sePrise!.Clip = GameAssets.Clip(SoundNames.RaceWinner);
+        main.seStrage00!.Clip = GameAssets.Clip(SoundNames.RaceCrash);
     }
 
     /// <summary>C (pad X) inserts; Left, Space or a trigger pull the lever to the gates' mark, Right all the way.</summary>
@@ -148,14 +170,49 @@ public static class PathballScene
     static void Lane(SceneObject track, int lane, PhysicsMaterial2D material, SceneObject system)
     {
         Vector2 P(float x) => new(x, LaneY(lane, x));
-        TrackKit.Rail(track, $"rail{lane:00}a", [P(-WallX), P(FlipperLeft)], material);
-        TrackKit.Rail(track, $"rail{lane:00}b", [P(FlipperRight), P(GateX)], material);
+        TrackKit.Rail(track, $"rail{lane:00}a", [P(-WallX), P(FlipperLeft)], material, sleepers: false);
+        TrackKit.Rail(track, $"rail{lane:00}b", [P(FlipperRight), P(GateX)], material, sleepers: false);
+        Asphalt(track, $"lane{lane:00}a", P(-WallX), P(FlipperLeft));
+        Asphalt(track, $"lane{lane:00}b", P(FlipperRight), P(GateX));
+        // The start line at the top of the first lane, the finish at the foot of the last.
+        if (lane == 1) Chequer(track, "startLine", P(-WallX + 0.45f));
+        if (lane == Lanes) Chequer(track, "finishLine", P(GateX - ChequerLength));
         if (lane == Lanes) return;
         // Damping before the gate: a coin stopped by it lies against it instead of bouncing back up the lane.
         var damp = TrackKit.Area(track, $"missTrigger{lane:00}", new Vector2(GateX - DampingLength / 2f, LaneY(lane, GateX) + 0.25f),
             new Vector2(DampingLength, 0.5f)).Object.AddComponent<qm11_scp_pathballTrigger00>();
         damp.gameSystem = system;
         damp.triggerMiss = true;
+    }
+
+    /// <summary>The lane's asphalt from a to b, its kerb on the rolling line: whole tiles, stretched a little to fit.</summary>
+    static void Asphalt(SceneObject track, string name, Vector2 a, Vector2 b)
+    {
+        var d = b - a;
+        var length = d.Length();
+        var dir = d / length;
+        var down = new Vector2(dir.Y, -dir.X);
+        var degrees = MathF.Atan2(dir.Y, dir.X) * Mathf.Rad2Deg;
+        var tiles = Math.Max(1, (int)MathF.Round(length / LaneTileLength));
+        var tile = length / tiles;
+        for (var i = 0; i < tiles; i++)
+        {
+            var sr = MachineKit.Sprite(track, name, ArtNames.PathballLane, new Vector3(a + dir * (tile * (i + 0.5f)) + down * (LaneTileDepth / 2f), 0f),
+                1f, LaneOrder);
+            sr.Transform.LocalScale = new Vector3(tile / LaneTileLength, 1f, 1f);
+            sr.Transform.LocalAngle = degrees;
+        }
+    }
+
+    /// <summary>A chequered line across the lane from the point at the rolling line.</summary>
+    static void Chequer(SceneObject track, string name, Vector2 at)
+    {
+        var slope = MathF.Atan2(-LaneDrop, GateX + WallX);
+        var dir = new Vector2(MathF.Cos(slope), MathF.Sin(slope));
+        var down = new Vector2(dir.Y, -dir.X);
+        var sr = MachineKit.Sprite(track, name, ArtNames.PathballChequer, new Vector3(at + dir * (ChequerLength / 2f) + down * (LaneTileDepth / 2f), 0f),
+            1f, LaneOrder + 1);
+        sr.Transform.LocalAngle = slope * Mathf.Rad2Deg;
     }
 
     /// <summary>Lane n's flipper: floor hinged at its downhill end, lying flush with the lever at rest.</summary>
@@ -176,10 +233,10 @@ public static class PathballScene
         box.Size = new Vector2(length, FlipperThickness);
         box.Offset = new Vector2(-length / 2f, -FlipperThickness / 2f);
         box.Material = material;
-        MachineKit.Block(flip, $"flip{lane:00}Face", new Vector2(-length / 2f, -FlipperThickness / 2f), new Vector2(length, FlipperThickness),
-            lane == Lanes ? Palette.LampRed : Palette.LampAmber, TrackKit.RailOrder + 1);
-        MachineKit.Sprite(flip, $"flip{lane:00}Hinge", ArtNames.Circle, new Vector3(0f, -FlipperThickness / 2f, 0f), 0.2f, TrackKit.RailOrder + 2,
-            Palette.Chrome);
+        // The plank's picture runs past the hinge a little, so its bolt sits on the pivot.
+        var face = MachineKit.Sprite(flip, $"flip{lane:00}Face", ArtNames.PathballFlipper(lane == Lanes),
+            new Vector3(-length / 2f + 0.05f, 0.01f - FlipperPictureHeight / 2f, 0f), 1f, LaneOrder + 1);
+        face.Transform.LocalScale = new Vector3((length + 0.1f) / FlipperPictureLength, 1f, 1f);
         return flip;
     }
 
@@ -199,19 +256,18 @@ public static class PathballScene
         pivot.Transform.LocalAngle = GateShutDegrees - shut;
         var gate = new SceneObject($"flipGate{lane:00}", pivot);
         gate.Transform.LocalAngle = shut;
-        var light = MachineKit.Sprite(gate, $"gateLight{lane:00}", ArtNames.Lamp("green", true), new Vector3(GateLength, 0f, 0f), 0.45f,
-            TrackKit.RailOrder + 3);
+        var light = MachineKit.Sprite(gate, $"gateLight{lane:00}", ArtNames.PathballSignal(true), new Vector3(GateLength, 0f, 0f), 0.5f,
+            LaneOrder + 3);
         var lit = light.Object.AddComponent<qm11_scp_pathballStartLight00>();
-        lit.litImageOn = GameAssets.Sprite(ArtNames.Lamp("green", true));
-        lit.litImageOff = GameAssets.Sprite(ArtNames.Lamp("green", false));
+        lit.litImageOn = GameAssets.Sprite(ArtNames.PathballSignal(true));
+        lit.litImageOff = GameAssets.Sprite(ArtNames.PathballSignal(false));
         var rb = gate.AddComponent<Rigidbody2D>();
         rb.BodyType = RigidbodyType2D.Kinematic;
         var box = gate.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(GateLength, GateThickness);
         box.Offset = new Vector2(GateLength / 2f, 0f);
         box.Material = material;
-        MachineKit.Block(gate, $"flipGate{lane:00}Face", new Vector2(GateLength / 2f, 0f), new Vector2(GateLength, GateThickness), Palette.Chrome,
-            TrackKit.RailOrder + 2);
+        MachineKit.Sprite(gate, $"flipGate{lane:00}Face", ArtNames.PathballGate, new Vector3(GateLength / 2f - 0.02f, 0f, 0f), 1f, LaneOrder + 2);
         return gate;
     }
 
@@ -242,11 +298,11 @@ public static class PathballScene
         push.randomHigh = true;
     }
 
-    /// <summary>Lane n's spinning booster, a star over the force area.</summary>
+    /// <summary>Lane n's spinning booster, a turbine over the force area.</summary>
     static SceneObject Spinner(SceneObject track, int lane)
     {
-        var star = MachineKit.Sprite(track, $"booster{lane:00}", ArtNames.Star, new Vector3(BoosterX, LaneY(lane, BoosterX) + 0.62f, 0f), 0.5f, 3,
-            Palette.LampAmber);
+        var star = MachineKit.Sprite(track, $"booster{lane:00}", ArtNames.PathballBooster, new Vector3(BoosterX, LaneY(lane, BoosterX) + 0.5f, 0f),
+            0.8f, 3);
         var spin = star.Object.AddComponent<qm11_scp_PathballtransformAnim00>();
         spin.speedRot = 30f;
         spin.flagReverse = lane % 2 == 0;
@@ -265,6 +321,7 @@ public static class PathballScene
         goal.triggerClear = true;
         MachineKit.Sprite(track, "goalGlow", ArtNames.SoftCircle, new Vector3((GateX + WallX) / 2f, floor + 0.2f, 0f), 1.5f, 3,
             Palette.LampGreen with { A = 0.5f });
+        MachineKit.Sprite(track, "goalFlag", ArtNames.PathballFlag, new Vector3(WallX - 0.3f, floor + 0.32f, 0f), 1f, LaneOrder);
     }
 
     /// <summary>The fall-out across the cabinet's bottom, under lane 5.</summary>
@@ -280,7 +337,7 @@ public static class PathballScene
 
     static UiText LapDisplay(SceneObject controls)
     {
-        UiKit.Image(controls, "lapPanel", GameAssets.Sprite(ArtNames.Panel9), 170, LapTop, Screen.Width - 340, LapHeight);
+        UiKit.Image(controls, "lapPanel", GameAssets.Sprite(ArtNames.PathballLapBoard), 170, LapTop, Screen.Width - 340, LapHeight);
         var text = UiKit.Text(controls, "lapText", "LAP 1", 46, 170, LapTop + 8, Screen.Width - 340, LapHeight - 16, MachineKit.Gold);
         text.Bold = true;
         return text;
@@ -289,18 +346,15 @@ public static class PathballScene
     /// <summary>The lever "sliderLever": pulled down from its rest at the top; press and release bound to the controller.</summary>
     static Slider Lever(SceneObject controls, qm11_scp_pathballMain00 main)
     {
-        const float knob = 92f, slot = 30f;
         var left = LeverLeft;
-        var top = ControlsTop;
+        var top = LeverTop;
         var area = UiKit.Image(controls, "sliderLever", GameAssets.Sprite(ArtNames.White), left, top, LeverWidth, LeverHeight, Color.Clear,
             touches: true).Object;
         var slider = area.AddComponent<Slider>();
         slider.Direction = SliderDirection.TopToBottom;
-        UiKit.Image(area, "leverSlot", GameAssets.Sprite(ArtNames.GaugeMask), left + (LeverWidth - slot) / 2f, top, slot, LeverHeight, Palette.Navy);
-        UiKit.Image(area, "leverMark", GameAssets.Sprite(ArtNames.White), left + 20f, top + LeverHeight * qm11_scp_pathballMain00.GateThreshold,
-            LeverWidth - 40f, 4f, Palette.LampGreen);
-        var handle = UiKit.Image(area, "leverKnob", GameAssets.Sprite(ArtNames.Lamp("red", true)), left + (LeverWidth - knob) / 2f, top - knob / 2f,
-            knob, knob);
+        UiKit.Image(area, "leverSlot", GameAssets.Sprite(ArtNames.PathballLeverPlate), left, LeverPlateTop, LeverWidth, LeverPlateHeight);
+        var handle = UiKit.Image(area, "leverKnob", GameAssets.Sprite(ArtNames.PathballLeverKnob), left + (LeverWidth - KnobWidth) / 2f,
+            top - KnobHeight / 2f, KnobWidth, KnobHeight);
         handle.AcceptsTouches = true;
         slider.Handle = handle.Object.Transform;
         slider.MinValue = 0f;
@@ -308,7 +362,9 @@ public static class PathballScene
         slider.SetValueWithoutNotify(0f);
         slider.OnPress.Bind(main, nameof(qm11_scp_pathballMain00.sliderOn));
         slider.OnRelease.Bind(main, nameof(qm11_scp_pathballMain00.sliderOff));
-        UiKit.Text(controls, "leverLabel", "LEVER", 24, left - 100f, top + LeverHeight - 36f, 100f, 32f, MachineKit.Cyan);
+        UiKit.Text(controls, "leverLabel", "LEVER", 24, left - 110f, top, 100f, 32f, MachineKit.Cyan);
+        UiKit.Text(controls, "leverGates", "GATES", 24, left - 110f, top + LeverHeight * qm11_scp_pathballMain00.GateThreshold + 8f, 100f, 32f,
+            Palette.LampGreen);
         return slider;
     }
 }

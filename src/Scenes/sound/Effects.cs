@@ -235,7 +235,7 @@ static class Effects
     /// the way a filter envelope would, with a late gentle vibrato.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Brass(float[] b, float start, float gate, float hz, float amp)
+    internal static void Brass(float[] b, float start, float gate, float hz, float amp)
     {
         int i0 = Mix.Frames(start), n = Math.Min(b.Length - i0, Mix.Frames(gate + BrassReleaseSeconds));
         int harmonics = Math.Min(12, (int)(7000f / hz));
@@ -324,7 +324,7 @@ static class Effects
 
     /// <summary>A soft, rounded note (triangle-like: odd harmonics falling fast) gliding from one pitch to another over its gate.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Fall(float[] b, float start, float gate, float fromHz, float toHz)
+    internal static void Fall(float[] b, float start, float gate, float fromHz, float toHz)
     {
         const float Release = 0.08f;
         int i0 = Mix.Frames(start), n = Math.Min(b.Length - i0, Mix.Frames(gate + Release));

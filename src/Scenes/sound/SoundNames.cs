@@ -27,5 +27,19 @@ public static class SoundNames
     public const string LoopDog = "loopDog";
     public const string LoopBear = "loopBear";
     public const string LoopThunder = "loopThunder";
+    public const string Gunshot = "gunshot";
+    public const string BarStrike = "barStrike";
+    public const string ChainRattle = "chainRattle";
+    public const string BulletHit = "bulletHit";
+    public const string OutlawStruck = "outlawStruck";
+    public const string WantedWin = "wantedWin";
+    public const string WantedLose = "wantedLose";
+    public const string WantedDraw = "wantedDraw";
+    public const string RaceLever = "raceLever";
+    public const string RaceGate = "raceGate";
+    public const string RaceWhoosh = "raceWhoosh";
+    public const string RaceLap = "raceLap";
+    public const string RaceWinner = "raceWinner";
+    public const string RaceCrash = "raceCrash";
     public const string Music = "music";
 }

@@ -59,6 +59,32 @@ public class MessageTests
         Assert.Equal(["top:disable", "shown:disable", "grandchild:disable"], log);
     }
 
+    class Base : Script
+    {
+        public readonly List<string> heard = new();
+        public virtual void hello() => heard.Add("base");
+        public int answer()
+        {
+            heard.Add("answer");
+            return 42;
+        }
+        void secret() => heard.Add("secret");
+    }
+
+    sealed class Derived : Base
+    {
+        public override void hello() => heard.Add("derived");
+    }
+
+    [Fact]
+    public void Messages_reach_overrides_methods_that_return_a_value_and_private_methods_of_a_base()
+    {
+        var host = Hosts.With(b => b.Create("target").AddComponent<Derived>());
+        var target = host.Object("target");
+        foreach (var name in new[] { "hello", "answer", "secret", "nothing" }) target.SendMessage(name);
+        Assert.Equal(["derived", "answer", "secret"], target.GetComponent<Derived>()!.heard);
+    }
+
     [Fact]
     public void A_disabled_script_on_a_shown_object_still_gets_messages()
     {

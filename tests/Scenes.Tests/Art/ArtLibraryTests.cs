@@ -8,7 +8,7 @@ public class ArtLibraryTests
     const int MaxSidePx = 1280;
 
     // Pieces painted edge to edge, with no transparent pixel.
-    static readonly string[] FullBleed = [ArtNames.White, ArtNames.BannerStrip, ArtNames.MountainFace];
+    static readonly string[] FullBleed = [ArtNames.White, ArtNames.BannerStrip, ArtNames.WantedCell, ArtNames.MountainFace];
 
     /// <summary>Every name the scene builders can ask for.</summary>
     public static TheoryData<string> BuilderNames()
@@ -24,6 +24,11 @@ public class ArtLibraryTests
             ArtNames.LotteryBox, ArtNames.LotteryBoxTop, ArtNames.LotterySlip, ArtNames.LotteryCover, ArtNames.LotteryCursor,
             ArtNames.LotteryRays,
             ArtNames.BaseballDiamond,
+            ArtNames.CatcherTray, ArtNames.CoinDropper, ArtNames.CatcherBumper, ArtNames.CatcherPin, ArtNames.JackpotTarget(true),
+            ArtNames.JackpotTarget(false), ArtNames.SliderKnob,
+            ArtNames.PathballLane, ArtNames.PathballChequer, ArtNames.PathballFlag, ArtNames.PathballGate, ArtNames.PathballSignal(true),
+            ArtNames.PathballSignal(false), ArtNames.PathballFlipper(false), ArtNames.PathballFlipper(true), ArtNames.PathballBooster,
+            ArtNames.PathballLeverPlate, ArtNames.PathballLeverKnob, ArtNames.PathballLapBoard,
             ArtNames.MountainFace,
         };
         foreach (var color in ArtNames.ButtonColors)
@@ -37,6 +42,13 @@ public class ArtLibraryTests
             names.Add(ArtNames.Lamp(color, lit: false));
         }
         for (int d = 1; d <= ArtNames.CoinDesigns; d++) names.Add(ArtNames.Coin(d));
+        foreach (var name in new[]
+        {
+            ArtNames.WantedCell, ArtNames.WantedMark("hit"), ArtNames.WantedMark("miss"), ArtNames.WantedMark("draw"), ArtNames.WantedFrame,
+            ArtNames.WantedShade, ArtNames.WantedBulbs(true), ArtNames.WantedBulbs(false), ArtNames.WantedGun, ArtNames.WantedBar,
+            ArtNames.WantedChain, ArtNames.WantedGunman, ArtNames.WantedOutlaw, ArtNames.WantedFlash, ArtNames.WantedBurst,
+            ArtNames.WantedSwipe, ArtNames.WantedChainLamp, ArtNames.WantedStopLight, ArtNames.WantedTray,
+        }) names.Add(name);
         foreach (var worth in ArtNames.PlateWorths) names.Add(ArtNames.PlateWorth(worth));
         return names;
     }

@@ -9,7 +9,8 @@ public class SoundLibraryTests
     [
         "clink", "hammer", "insert", "confirm", "refusal", "buzzer", "prize", "reward", "fanfare", "reel", "lever",
         "step", "miss", "shake", "lost0", "lost1", "loopMouse", "loopWave", "loopRope", "loopDog", "loopBear", "loopThunder",
-        "music",
+        "gunshot", "barStrike", "chainRattle", "bulletHit", "outlawStruck", "wantedWin", "wantedLose", "wantedDraw",
+        "raceLever", "raceGate", "raceWhoosh", "raceLap", "raceWinner", "raceCrash", "music",
     ];
 
     static SoundLibrary Library => SoundLibrary.Shared;

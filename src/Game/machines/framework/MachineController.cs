@@ -155,7 +155,7 @@ public abstract class MachineController : Script, IApplicationFocus
         Invoke(nameof(gift), GiftSeconds);
     }
 
-    public void gift()
+    public virtual void gift()
     {
         pointArrow?.SetActive(true);
         var plate = SpawnInSlot(pointPlate);
@@ -258,6 +258,9 @@ public abstract class MachineController : Script, IApplicationFocus
         endedCoins.Add(coin);
         return true;
     }
+
+    /// <summary>Whether this coin's end has been reported in this play (without reporting it).</summary>
+    protected bool HasEnded(SceneObject coin) => endedCoins.Contains(coin);
 
     /// <summary>The back key, when no scene change and no dialog holds it.</summary>
     protected void CheckBackKey()

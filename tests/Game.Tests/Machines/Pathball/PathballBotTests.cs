@@ -17,6 +17,29 @@ public class PathballBotTests(ITestOutputHelper output)
             coin is { } c && c.X > PathballScene.GateX - 0.9f && c.X < PathballScene.GateX + 0.1f ? 0.45f : null;
     }
 
+    /// <summary>
+    /// The timing bot's intent with a human hand's lag: each change of mind reaches the lever 0 to 6 frames late
+    /// (a reaction of 3 ± 3 frames).
+    /// </summary>
+    sealed class HumanSpread : ILeverPolicy
+    {
+        readonly Timing intent = new();
+        bool target, holding;
+        int lag;
+
+        public float? Lever(Vector2? coin, GameRandom random)
+        {
+            var want = intent.Lever(coin, random) is not null;
+            if (want != target)
+            {
+                target = want;
+                lag = random.Range(0, 7);
+            }
+            if (holding != target && lag-- <= 0) holding = target;
+            return holding ? 0.45f : null;
+        }
+    }
+
     sealed class Never : ILeverPolicy
     {
         public float? Lever(Vector2? coin, GameRandom random) => null;
@@ -56,9 +79,11 @@ public class PathballBotTests(ITestOutputHelper output)
     public void A_lever_timed_to_the_coin_wins_most_races_and_an_idle_or_random_lever_few()
     {
         var timing = Play(new Timing(), "timing");
+        var human = Play(new HumanSpread(), "human, 3 ± 3 frames late");
         var never = Play(new Never(), "never");
         var random = Play(new RandomLever(), "random");
         Assert.True(timing.Wins >= Races * 0.4, $"timing won {timing.Wins}");
+        Assert.True(human.Wins >= Races * 0.4, $"a human hand's lag won {human.Wins}");
         Assert.True(never.Wins < Races * 0.1, $"never won {never.Wins}");
         Assert.True(random.Wins < Races * 0.2, $"random won {random.Wins}");
         Assert.True(timing.Wins + never.Wins + random.Wins > 0 && timing.Crashes + never.Crashes + random.Crashes > 0);

@@ -1,0 +1,87 @@
+using System.Numerics;
+using CoinArcade.Platform;
+
+namespace CoinArcade.Game.Tests.Machines.Catcher;
+
+/// <summary>The catcher without a mouse: coin, steering and plates by the keyboard and the pad, and the help that lists them.</summary>
+[Collection(MachinesCollection.Name)]
+public class CatcherKeyTests
+{
+    [Theory]
+    [InlineData(Key.C, Key.Left, Key.Right, Key.Enter)]
+    [InlineData(Key.PadX, Key.PadLeft, Key.PadRight, Key.PadA)]
+    public void A_play_by_keys_inserts_steers_and_collects_each_plate_once_every_coin_is_down(Key coin, Key left, Key right, Key collect)
+    {
+        var rig = new CatcherRig().Ready();
+        rig.Host.TapKey(coin);
+        Assert.True(rig.Main.playFlag);
+        Assert.Equal(190, rig.Main.coin);
+
+        var tray = rig.Catcher.Transform;
+        rig.Host.TapKeys(left, left, left);
+        Assert.Equal(rig.TrayX(0.2f), tray.LocalPosition.X, 1e-3f);
+        rig.Host.TapKey(right);
+        Assert.Equal(rig.TrayX(0.3f), tray.LocalPosition.X, 1e-3f);
+
+        Assert.True(rig.Host.StepUntil(() => rig.Main.PlayCoins.Count == 1, 1f));
+        var first = rig.Main.PlayCoins[0];
+        rig.PassThroughTarget(first, 3);
+        var second = rig.Main.PlayCoins[1];
+        CatcherRig.Float(second);
+        rig.Catch(first);
+        Assert.True(rig.Host.StepUntil(() => rig.Plates.Count == 1, 1f));
+        // A coin still falls: the key collects nothing yet.
+        rig.Host.TapKey(collect);
+        Assert.Single(rig.Plates);
+
+        rig.Catch(second);
+        Assert.True(rig.Host.StepUntil(() => rig.Plates.Count == 2, 1f));
+        rig.Host.TapKey(collect);
+        Assert.Single(rig.Plates);
+        Assert.True(rig.Main.playFlag);
+        rig.Host.TapKey(collect);
+        Assert.Empty(rig.Plates);
+        Assert.False(rig.Main.playFlag);
+        Assert.Equal(20, rig.Record.GetInt("POINT"));
+    }
+
+    [Fact]
+    public void A_touch_on_a_plate_collects_that_plate_alone()
+    {
+        var rig = new CatcherRig().Ready();
+        var first = rig.InsertAndDrop();
+        rig.PassThroughTarget(first, 1);
+        foreach (var coin in rig.Main.PlayCoins.ToList()) rig.Catch(coin);
+        Assert.True(rig.Host.StepUntil(() => rig.Plates.Count == 2, 1f));
+        var points = rig.Main.point;
+        foreach (var plate in rig.Plates)
+        {
+            var at = plate.Transform.Position;
+            rig.TapWorld(new Vector2(at.X, at.Y));
+            Assert.True(plate.IsDestroyed);
+            Assert.Equal(points += 10, rig.Main.point);
+        }
+        Assert.Equal(20, rig.Main.point);
+        Assert.False(rig.Main.playFlag);
+    }
+
+    [Fact]
+    public void The_help_lists_the_keys()
+    {
+        var rig = new CatcherRig().Ready();
+        rig.Tap("buttonHelp");
+        var help = rig.Runtime.Find("helpWindow")!;
+        var lines = new List<UiText>();
+        foreach (var t in Texts(help)) lines.Add(t);
+        Assert.Contains(lines, t => t.Text == "insert a coin");
+        Assert.Contains(lines, t => t.Text == "steer the tray");
+        Assert.Contains(lines, t => t.Text == "collect a plate");
+    }
+
+    static IEnumerable<UiText> Texts(SceneObject o)
+    {
+        if (o.GetComponent<UiText>() is { } t) yield return t;
+        foreach (var c in o.Children)
+            foreach (var x in Texts(c)) yield return x;
+    }
+}
