@@ -19,6 +19,7 @@ public static class SceneBench
             Measure.Print($"scene {host.Runtime.Scenes.Current}", r);
         }
         PathballRace();
+        MountainClimbing();
     }
 
     /// <summary>
@@ -44,6 +45,21 @@ public static class SceneBench
         }
         var r = Measure.Run(Frame, iterations: 3000, warmup: 300);
         Measure.Print($"scene {SceneNames.Pathball} mid-race", r);
+    }
+
+    /// <summary>The mountain during a play: the timer counting and the figure half way up among the obstacles (hits included).</summary>
+    static void MountainClimbing()
+    {
+        var host = Open(SceneNames.Mountain);
+        var main = host.Runtime.Find("gameSystem")!.GetComponent<CoinArcade.Game.qm11_scp_MoutainMain00>()!;
+        main.insertCoin();
+        if (!main.flagPlay) throw new InvalidOperationException("the coin started no climb");
+        main.nowPosition = CoinArcade.Game.qm11_scp_MoutainMain00.Top / 2;
+        main.playerLit();
+        // 3300 frames are 55 s, within the 60 counts: every measured frame is of the play.
+        var r = Measure.Run(() => host.Step(), iterations: 3000, warmup: 300, rounds: 1);
+        if (!main.flagPlay || main.flagTimeover) throw new InvalidOperationException("the climb ended while it was measured");
+        Measure.Print($"scene {SceneNames.Mountain} mid-climb", r);
     }
 
     /// <summary>The scene headless, past its fades and start-up timers, in the steady state.</summary>

@@ -188,6 +188,12 @@ public static class ArtNames
     /// <summary>The lap board, 380 × 78: a black display in chrome with chequered ends.</summary>
     public const string PathballLapBoard = "pathball_lap_board";
 
+    /// <summary>
+    /// The mountain machine's face, 720 × 910, opaque, from the screen's top: the night mountain in its chrome window
+    /// with the trail, the snow cap and the obstacles' pictures (see <see cref="MountainArt"/>).
+    /// </summary>
+    public const string MountainFace = "mountain_face";
+
     /// <summary>How many coin designs there are.</summary>
     public const int CoinDesigns = 20;
 

@@ -15,35 +15,27 @@ namespace CoinArcade.Scenes.Machines;
 /// </summary>
 public static class MountainScene
 {
-    // ---- the path, screen pixels --------------------------------------------------------------------------
-    /// <summary>The path's corners, foot to summit; the 50 lamps stand at equal steps along it.</summary>
-    static readonly Vector2[] PathCorners =
-    [
-        new(80, 870), new(640, 870), new(600, 730), new(120, 730), new(160, 590), new(560, 590),
-        new(520, 450), new(200, 450), new(240, 310), new(480, 310), new(360, 185),
-    ];
-
     const float LampSize = 54f;
     const float ObstacleLampSize = 46f;
-    const float Beside = 40f;   // an obstacle's lamp stands this far above the path lamp it threatens
+    const float Beside = MountainArt.Beside;
 
-    // ---- obstacles: path positions and seconds ----------------------------------------------------------
-    static readonly int[] RockAt = [4, 5, 6];
+    // ---- obstacles: path positions (from the picture) and seconds ---------------------------------------
+    static readonly int[] RockAt = MountainArt.RockAt;
     const float RockRest = 1.2f, RockInterval = 0.55f;
 
-    const int MouseFirst = 7;           // lamps 1 to 7 stand by positions 7 to 13; lamps 3 to 5 (9 to 11) bite
+    const int MouseFirst = MountainArt.MouseFirst;   // lamps 1 to 7 stand by positions 7 to 13; lamps 3 to 5 (9 to 11) bite
     const float MouseRest = 1.0f, MouseInterval = 0.4f;
 
-    static readonly int[] RopeAt = [24, 25, 26, 27];
+    static readonly int[] RopeAt = MountainArt.RopeAt;
     const float RopeInterval = 0.6f;
 
-    const int DogFirst = 29, DogBite = 33;
+    const int DogFirst = MountainArt.DogFirst, DogBite = MountainArt.DogBite;
     const float DogInterval = 0.45f;
 
-    static readonly int[] BearAt = [40, 41, 42];
+    static readonly int[] BearAt = MountainArt.BearAt;
     const float BearRest = 1.2f, BearInterval = 0.6f;
 
-    const int ThunderA = 44, ThunderB = 46, ThunderC = 48;
+    const int ThunderA = MountainArt.ThunderA, ThunderB = MountainArt.ThunderB, ThunderC = MountainArt.ThunderC;
     const float ThunderInterval = 0.7f;
 
     // ---- under the mountain ----------------------------------------------------------------------------
@@ -56,26 +48,9 @@ public static class MountainScene
     /// <summary>Where the plate lands: the middle of the mountain, in world units.</summary>
     static Vector2 PlateAt => new(MachineKit.World(Screen.Width / 2f, 520f).X, MachineKit.World(Screen.Width / 2f, 520f).Y);
 
-    static readonly Color Sky = Color.FromHex(0x0B1030);
-    static readonly Color Rock = Color.FromHex(0x2A1B5C);
-    static readonly Color Snow = Color.FromHex(0xC8D0E0);
+    static Vector2 PathPoint(int n) => MountainArt.PathPoint(n);
 
-    /// <summary>The screen point of path position n (1 to 50).</summary>
-    public static Vector2 PathPoint(int n)
-    {
-        var total = 0f;
-        for (var i = 1; i < PathCorners.Length; i++) total += Vector2.Distance(PathCorners[i - 1], PathCorners[i]);
-        var along = total * (n - 1) / (qm11_scp_MoutainMain00.Top - 1);
-        for (var i = 1; i < PathCorners.Length; i++)
-        {
-            var leg = Vector2.Distance(PathCorners[i - 1], PathCorners[i]);
-            if (along <= leg || i == PathCorners.Length - 1) return Vector2.Lerp(PathCorners[i - 1], PathCorners[i], MathF.Min(1f, along / leg));
-            along -= leg;
-        }
-        return PathCorners[^1];
-    }
-
-    static Vector2 Above(int n, float by = Beside) => PathPoint(n) - new Vector2(0f, by);
+    static Vector2 Above(int n, float by = Beside) => MountainArt.Above(n, by);
 
     public static void Build(SceneBuilder b)
     {
@@ -83,7 +58,7 @@ public static class MountainScene
         var system = b.Create("gameSystem");
         var main = system.AddComponent<qm11_scp_MoutainMain00>();
 
-        Mountain(controls);
+        Mountain(b, controls);
         main.iconPlayerLit = PathLamps(controls);
         Obstacles(controls, system);
         Board(controls, main);
@@ -122,24 +97,19 @@ public static class MountainScene
 
     // ---- the mountain -----------------------------------------------------------------------------------
 
-    static void Mountain(SceneObject controls)
+    /// <summary>Drawn first of all: the painted face (sky, mountain, trail, obstacles' pictures, deck), one opaque quad.</summary>
+    const int FaceOrder = -100;
+
+    /// <summary>
+    /// The painted face as a world sprite behind everything: on the controls canvas it would hide the point plate,
+    /// which lands in the world over the mountain.
+    /// </summary>
+    static void Mountain(SceneBuilder b, SceneObject controls)
     {
-        UiKit.Image(controls, "sky", GameAssets.Sprite(ArtNames.White), 0, MachineKit.HeaderTop + MachineKit.HeaderHeight, Screen.Width, 810, Sky);
-        UiKit.Image(controls, "moonGlow", GameAssets.Sprite(ArtNames.SoftCircle), 520, 110, 160, 160, Palette.LampAmber with { A = 0.35f });
-        // The mountain as stacked bands, narrower toward the top, the snow cap at the summit.
-        const int bands = 14;
-        for (var i = 0; i < bands; i++)
-        {
-            var u = i / (float)(bands - 1);
-            var width = 700f - 520f * u;
-            var top = 900f - 740f * u;
-            var shade = Rock with { R = Rock.R + 0.04f * (1 - u), G = Rock.G + 0.03f * (1 - u), B = Rock.B + 0.05f * u };
-            UiKit.Image(controls, $"mountainBand{i:00}", GameAssets.Sprite(ArtNames.Panel9), (Screen.Width - width) / 2f, top, width, 80f,
-                i >= bands - 2 ? Snow : shade);
-        }
+        MachineKit.Sprite(b.Create("mountain"), "mountainFace", ArtNames.MountainFace, MachineKit.World(Screen.Width / 2f, MountainArt.FaceHeight / 2f), order: FaceOrder);
         var summit = PathPoint(qm11_scp_MoutainMain00.Top);
-        UiKit.Text(controls, "summitFlag", "TOP", 26, summit.X - 60f, summit.Y - 66f, 120f, 30f, MachineKit.Gold).Bold = true;
-        UiKit.Text(controls, "footSign", "FOOT", 22, 40f, 905f - 2f, 90f, 26f, Palette.Chrome);
+        UiKit.Text(controls, "summitFlag", "TOP", 26, summit.X - 60f, summit.Y - 62f, 120f, 30f, MachineKit.Gold).Bold = true;
+        UiKit.Text(controls, "footSign", "FOOT", 22, 30f, 812f, 90f, 26f, Palette.Chrome);
     }
 
     /// <summary>The 50 dark lamps of the path and, over each, its lit lamp "iconPlayerLit1" … "iconPlayerLit50".</summary>
@@ -235,7 +205,7 @@ public static class MountainScene
         bear.iconLit04 = Lamp(bear.Object, "bearLit04", "red", Above(BearAt[1], 96f), 62f);
         (bear.iconNumberHit01, bear.iconNumberHit02, bear.iconNumberHit03) = (BearAt[0], BearAt[1], BearAt[2]);
         (bear.timeRestart, bear.timeInterval) = (BearRest, BearInterval);
-        Label(bear.Object, "BEAR", Above(BearAt[1], 134f), Palette.LampRed);
+        Label(bear.Object, "BEAR", new Vector2(115f, 330f), Palette.LampRed);
 
         Thunder(controls, system);
     }
@@ -254,7 +224,7 @@ public static class MountainScene
             bolt.SetActive(false);
             return bolt;
         }
-        var cloud = (Above(ThunderA, 100f) + Above(ThunderC, 100f)) / 2f;
+        var cloud = MountainArt.CloudAt;
         Image Flash(string name, Vector2 at) => UiKit.Image(root, name, GameAssets.Sprite(ArtNames.SoftCircle), at.X - 40f, at.Y - 40f, 80f, 80f,
             Color.White with { A = 0.7f });
         (thunder.imageThunder01, thunder.imageThunder02, thunder.imageThunder03) =

@@ -125,4 +125,28 @@ public sealed class OverdrawTests : IDisposable
         if (dialog == "pause") host.Back();
         AssertOverdrawFor(host, 2f, dialog);
     }
+
+    [Fact]
+    public void The_mountain_plate_at_the_top_is_drawn_over_the_mountain()
+    {
+        var host = Host();
+        host.Load(SceneNames.Mountain);
+        AssertOverdrawFor(host, 1.5f, "mountain");
+        var main = host.Runtime.Find("gameSystem")!.GetComponent<CoinArcade.Game.qm11_scp_MoutainMain00>()!;
+        main.insertCoin();
+        main.nowPosition = CoinArcade.Game.qm11_scp_MoutainMain00.Top - 1;
+        main.buttonForward();
+        AssertOverdrawFor(host, 2f, "mountain top");
+        Assert.NotNull(host.Runtime.Find("pointArrow"));
+
+        // The plate lands in the world, drawn before the canvas: no opaque picture on the canvas may lie over it.
+        var plan = Plan();
+        plan.Collect(host.Runtime);
+        var plate = Assert.Single(plan.World, p => p.Sprite.Object.Tag == "plate");
+        var at = (plate.Screen.TopLeft + plate.Screen.BottomRight) / 2f;
+        var hiding = plan.Ui.Where(p => p.Item.Image is { Sprite: { } sprite } && p.Item.Color.A >= 1f
+                && OpaqueParts.Value[sprite.Name] == AtlasRegion.AllParts && ScreenRect.Bounds(p.Item.Quad).Contains(at))
+            .Select(p => p.Item.Graphic.Object.Name);
+        Assert.Empty(hiding);
+    }
 }

@@ -8,7 +8,7 @@ public class ArtLibraryTests
     const int MaxSidePx = 1280;
 
     // Pieces painted edge to edge, with no transparent pixel.
-    static readonly string[] FullBleed = [ArtNames.White, ArtNames.BannerStrip, ArtNames.WantedCell];
+    static readonly string[] FullBleed = [ArtNames.White, ArtNames.BannerStrip, ArtNames.WantedCell, ArtNames.MountainFace];
 
     /// <summary>Every name the scene builders can ask for.</summary>
     public static TheoryData<string> BuilderNames()
@@ -29,6 +29,7 @@ public class ArtLibraryTests
             ArtNames.PathballLane, ArtNames.PathballChequer, ArtNames.PathballFlag, ArtNames.PathballGate, ArtNames.PathballSignal(true),
             ArtNames.PathballSignal(false), ArtNames.PathballFlipper(false), ArtNames.PathballFlipper(true), ArtNames.PathballBooster,
             ArtNames.PathballLeverPlate, ArtNames.PathballLeverKnob, ArtNames.PathballLapBoard,
+            ArtNames.MountainFace,
         };
         foreach (var color in ArtNames.ButtonColors)
         {
