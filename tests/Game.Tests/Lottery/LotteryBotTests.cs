@@ -43,11 +43,7 @@ public class LotteryBotTests(ITestOutputHelper output)
     {
         var rig = new LotteryRig(Start).Ready();
         var books = new Books(rig);
-        while (rig.Main.point >= qm11_scp_lottery00.Price && rig.Main.unrockCount < PrizeDesigns.Count)
-        {
-            rig.DrawAndClose();
-            books.Check();
-        }
+        LotteryBot.DrawWhileAffordable(rig, books.Check);
         var favourite = rig.OwnedPrizes().Max();
         rig.Tap($"lotteryHide{favourite}");
         books.Check();

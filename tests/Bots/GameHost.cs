@@ -2,10 +2,10 @@ using CoinArcade.Platform;
 using CoinArcade.Platform.Record;
 using CoinArcade.Scenes;
 
-namespace CoinArcade.Game.Tests;
+namespace CoinArcade.Bots;
 
 /// <summary>A headless run of the real game: every scene registered, a fresh in-memory record, a set day.</summary>
-static class GameHost
+public static class GameHost
 {
     public static HeadlessHost Create(IPlayerRecord? record = null, int day = 5, ulong seed = 1)
     {

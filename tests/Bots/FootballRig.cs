@@ -2,10 +2,10 @@ using System.Numerics;
 using CoinArcade.Platform;
 using CoinArcade.Scenes;
 
-namespace CoinArcade.Game.Tests.Machines;
+namespace CoinArcade.Bots;
 
 /// <summary>The real football scene, headless, with the train rig's hands and a look at the course.</summary>
-sealed class FootballRig
+public sealed class FootballRig
 {
     public FootballRig(int coins = 200, ulong seed = 1, float frameTime = 1f / 60f) =>
         Hands = new TrainRig(coins, seed: seed, frameTime: frameTime, scene: SceneNames.Football);

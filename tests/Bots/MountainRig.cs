@@ -2,10 +2,10 @@ using CoinArcade.Platform;
 using CoinArcade.Platform.Record;
 using CoinArcade.Scenes;
 
-namespace CoinArcade.Game.Tests.Machines.Mountain;
+namespace CoinArcade.Bots;
 
 /// <summary>The real mountain scene, headless, with a look at where each obstacle is dangerous now.</summary>
-sealed class MountainRig
+public sealed class MountainRig
 {
     public static readonly string[] ObstacleNames =
         ["obstacleRocks", "obstacleMouse", "obstacleWave", "obstacleRope", "obstacleDog", "obstacleBear", "obstacleThunder"];

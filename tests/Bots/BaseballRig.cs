@@ -3,13 +3,13 @@ using CoinArcade.Platform;
 using CoinArcade.Scenes;
 using CoinArcade.Scenes.Machines;
 
-namespace CoinArcade.Game.Tests.Machines.Baseball;
+namespace CoinArcade.Bots;
 
 /// <summary>
 /// The real baseball scene, headless, with a player's hands (the train rig's taps, holds and coin moves) and a
 /// look at the board, the coin and the lane it is in.
 /// </summary>
-sealed class BaseballRig
+public sealed class BaseballRig
 {
     public BaseballRig(int coins = 200, ulong seed = 1, float frameTime = 1f / 60f, int points = 0) =>
         Rig = new TrainRig(coins: coins, seed: seed, frameTime: frameTime, scene: SceneNames.Baseball, points: points);

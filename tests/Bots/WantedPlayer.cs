@@ -1,15 +1,15 @@
 using CoinArcade.Platform;
 
-namespace CoinArcade.Game.Tests.Machines.Wanted;
+namespace CoinArcade.Bots;
 
 /// <summary>What one play came to.</summary>
-readonly record struct WantedPlay(int Points, int Counter, int Lotteries, bool Won, bool Chain, int NaturalHit);
+public readonly record struct WantedPlay(int Points, int Counter, int Lotteries, bool Won, bool Chain, int NaturalHit);
 
 /// <summary>
 /// Plays whole plays on a host running the wanted controller: a coin, a press when the policy says, a second press,
 /// one more after a draw, and a tap on the plate of a win. Every play must end within bounds.
 /// </summary>
-sealed class WantedPlayer(HeadlessHost host, Action insert, Action press)
+public sealed class WantedPlayer(HeadlessHost host, Action insert, Action press)
 {
     const float ReadySeconds = 3f;
     const float SettleSeconds = 6f;
@@ -26,7 +26,7 @@ sealed class WantedPlayer(HeadlessHost host, Action insert, Action press)
     {
         var pointsBefore = Main.point;
         insert();
-        Assert.True(Main.flagPlay, "the coin did not start a play");
+        Check.True(Main.flagPlay, "the coin did not start a play");
         Ready();
         firstPress();
         press();
@@ -41,27 +41,27 @@ sealed class WantedPlayer(HeadlessHost host, Action insert, Action press)
             hitPress();
             press();
             chain |= Main.flagArmsChain;
-            Assert.True(host.StepUntil(() => !Main.flagHitAnim, SettleSeconds), "the hit reel was never stopped");
+            Check.True(host.StepUntil(() => !Main.flagHitAnim, SettleSeconds), "the hit reel was never stopped");
             natural = Main.numHit;
-            Assert.True(host.StepUntil(() => !Main.flagPlay || Plate is not null || Main.flagInputStart, SettleSeconds), "the play never settled");
+            Check.True(host.StepUntil(() => !Main.flagPlay || Plate is not null || Main.flagInputStart, SettleSeconds), "the play never settled");
             if (!Main.flagInputStart) break;
             lotteries++;
-            Assert.True(lotteries <= 2, "a second draw in one play");
+            Check.True(lotteries <= 2, "a second draw in one play");
         }
         var won = Plate is not null;
         if (won)
         {
-            Assert.True(Main.flagFever);
-            Assert.Equal(points, Main.getPoint);
+            Check.True(Main.flagFever);
+            Check.Equal(points, Main.getPoint);
             TapPlate();
-            Assert.False(Main.flagPlay);
-            Assert.Equal(pointsBefore + points, Main.point);
+            Check.False(Main.flagPlay);
+            Check.Equal(pointsBefore + points, Main.point);
         }
-        else Assert.Equal(pointsBefore, Main.point);
+        else Check.Equal(pointsBefore, Main.point);
         return new WantedPlay(points, counter, lotteries, won, chain, natural);
     }
 
-    void Ready() => Assert.True(host.StepUntil(() => Main.flagInputStart, ReadySeconds), "the stop button was never ready");
+    void Ready() => Check.True(host.StepUntil(() => Main.flagInputStart, ReadySeconds), "the stop button was never ready");
 
     /// <summary>The plate waiting to be tapped, if any.</summary>
     public SceneObject? Plate

@@ -3,10 +3,10 @@ using CoinArcade.Platform;
 using CoinArcade.Scenes;
 using CoinArcade.Scenes.Machines;
 
-namespace CoinArcade.Game.Tests.Machines.Pathball;
+namespace CoinArcade.Bots;
 
 /// <summary>The real pathball scene, headless, with a finger on its lever and its coin button.</summary>
-sealed class PathballRig
+public sealed class PathballRig
 {
     public PathballRig(int coins = 10_000, ulong seed = 1, float frameTime = 1f / 60f)
     {
@@ -44,26 +44,27 @@ sealed class PathballRig
 }
 
 /// <summary>How a race ended.</summary>
-enum RaceEnd { Win, Crash }
+public enum RaceEnd { Win, Crash }
 
 /// <summary>A lever player: given the coin (or none shown), whether to hold the lever this frame and where.</summary>
-interface ILeverPolicy
+public interface ILeverPolicy
 {
     float? Lever(Vector2? coin, GameRandom random);
 }
 
 /// <summary>Plays races on a rig with a policy and keeps the tally.</summary>
-sealed class RaceRunner(PathballRig rig, ILeverPolicy policy, ulong seed)
+public sealed class RaceRunner(PathballRig rig, ILeverPolicy policy, ulong seed)
 {
     readonly GameRandom random = new(seed);
     public int Wins, Crashes, Replays;
     public float RaceSeconds;
+    public Tally Tally { get; } = new();
 
     public RaceEnd Race()
     {
         var main = rig.Main;
         rig.Train.Tap("buttonCoin");
-        Assert.True(main.playFlag);
+        Check.True(main.playFlag);
         var held = false;
         var last = rig.Lap;
         var frames = 0;
@@ -83,19 +84,26 @@ sealed class RaceRunner(PathballRig rig, ILeverPolicy policy, ulong seed)
             }
             else rig.Host.Step();
             frames++;
-            if (rig.Lap == "REPLAY" && last != "REPLAY") Replays++;
+            if (rig.Lap == "REPLAY" && last != "REPLAY")
+            {
+                Replays++;
+                Tally.Count("replay");
+            }
             last = rig.Lap;
         }
         if (held) rig.Host.Release();
         RaceSeconds += frames * rig.Host.FrameTime;
-        Assert.False(main.playFlag && !main.flagClear, "a race ran past its limit");
+        var won = main.flagClear;
+        Tally.Count(won ? "won" : "crashed");
+        Tally.EndPlay(MachineController.PlayCost, won ? MachineController.PlatePoints : 0, won, frames * rig.Host.FrameTime);
+        Check.False(main.playFlag && !main.flagClear, "a race ran past its limit");
         if (main.flagClear)
         {
             Wins++;
             rig.Host.StepSeconds(0.6f);
             main.collectPlate();
             rig.Host.Step();
-            Assert.False(main.playFlag);
+            Check.False(main.playFlag);
             return RaceEnd.Win;
         }
         Crashes++;

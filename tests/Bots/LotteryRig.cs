@@ -3,10 +3,10 @@ using CoinArcade.Platform;
 using CoinArcade.Platform.Record;
 using CoinArcade.Scenes;
 
-namespace CoinArcade.Game.Tests.Lottery;
+namespace CoinArcade.Bots;
 
 /// <summary>A player record that remembers the order of its integer writes.</summary>
-sealed class RecordingRecord : IPlayerRecord
+public sealed class RecordingRecord : IPlayerRecord
 {
     readonly MemoryRecord inner = new();
 
@@ -34,7 +34,7 @@ sealed class RecordingRecord : IPlayerRecord
 /// The real lottery scene, headless, with a player's hands: controls found by name and tapped at their centres,
 /// on a record of a returning player with the given points and prize designs.
 /// </summary>
-sealed class LotteryRig
+public sealed class LotteryRig
 {
     public const int Day = 5;
 

@@ -4,13 +4,13 @@ using CoinArcade.Platform.Record;
 using CoinArcade.Scenes;
 using CoinArcade.Scenes.Machines;
 
-namespace CoinArcade.Game.Tests.Machines;
+namespace CoinArcade.Bots;
 
 /// <summary>
 /// The real train scene, headless, with a player's hands: taps and holds on the named controls at their
 /// screen rectangles, and a look at the coin in play.
 /// </summary>
-sealed class TrainRig
+public sealed class TrainRig
 {
     public const int Day = 5;
 
@@ -150,7 +150,7 @@ sealed class TrainRig
     public void ClearTheCoin()
     {
         MoveCoin(TrainScene.ClearPoint);
-        Assert.True(Host.StepUntil(() => Track.deletePlate.Exists(), 3f), "no plate after the clear");
+        Check.True(Host.StepUntil(() => Track.deletePlate.Exists(), 3f), "no plate after the clear");
     }
 
     /// <summary>

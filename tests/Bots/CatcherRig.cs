@@ -3,13 +3,13 @@ using CoinArcade.Platform;
 using CoinArcade.Platform.Record;
 using CoinArcade.Scenes;
 
-namespace CoinArcade.Game.Tests.Machines.Catcher;
+namespace CoinArcade.Bots;
 
 /// <summary>
 /// The real catcher scene, headless, with a player's hand: taps on the named controls, the slider held and
 /// dragged to put the tray under a world x, taps on the waiting plates, and a look at the coins in play.
 /// </summary>
-sealed class CatcherRig
+public sealed class CatcherRig
 {
     public const int Day = 5;
 
@@ -183,14 +183,14 @@ sealed class CatcherRig
     public void DropOut(SceneObject coin, int area = 0)
     {
         MoveCoin(coin, FallOut(area));
-        Assert.True(Host.StepUntil(() => coin.IsDestroyed, 0.5f), "the fall-out area kept the coin");
+        Check.True(Host.StepUntil(() => coin.IsDestroyed, 0.5f), "the fall-out area kept the coin");
     }
 
     /// <summary>Puts a coin in the tray and runs until it has been taken in.</summary>
     public void Catch(SceneObject coin)
     {
         MoveCoin(coin, InTray);
-        Assert.True(Host.StepUntil(() => coin.IsDestroyed, 0.5f), "the tray did not take the coin");
+        Check.True(Host.StepUntil(() => coin.IsDestroyed, 0.5f), "the tray did not take the coin");
     }
 
     /// <summary>Holds a coin still where it is, out of gravity's reach.</summary>
@@ -215,10 +215,10 @@ sealed class CatcherRig
     /// <summary>Inserts a coin and runs until its first coin is released.</summary>
     public SceneObject InsertAndDrop()
     {
-        Assert.False(Main.playFlag, "a play is still running");
+        Check.False(Main.playFlag, "a play is still running");
         Tap("buttonCoin");
-        Assert.True(Main.playFlag, "the coin button started no play");
-        Assert.True(Host.StepUntil(() => Main.PlayCoins.Count > 0, 1f), "no coin was released");
+        Check.True(Main.playFlag, "the coin button started no play");
+        Check.True(Host.StepUntil(() => Main.PlayCoins.Count > 0, 1f), "no coin was released");
         return Main.PlayCoins[0];
     }
 }

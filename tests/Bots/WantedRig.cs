@@ -2,13 +2,13 @@ using CoinArcade.Platform;
 using CoinArcade.Platform.Record;
 using CoinArcade.Scenes;
 
-namespace CoinArcade.Game.Tests.Machines.Wanted;
+namespace CoinArcade.Bots;
 
 /// <summary>
 /// The real wanted scene, headless, with a player's hands on its buttons and eyes on its reels. A player past the
 /// first start; <paramref name="seeded"/> false leaves "FLAGFIRSTWANTED" unwritten, as on a fresh record.
 /// </summary>
-sealed class WantedRig
+public sealed class WantedRig
 {
     public const int Day = 5;
 
@@ -67,7 +67,7 @@ sealed class WantedRig
     public void InsertAndFirstPress()
     {
         Tap("buttonCoin");
-        Assert.True(WaitReady(), "the stop button never became ready");
+        Check.True(WaitReady(), "the stop button never became ready");
         PressStop();
     }
 
@@ -75,7 +75,7 @@ sealed class WantedRig
     public void PlayToSecondPress()
     {
         InsertAndFirstPress();
-        Assert.True(WaitReady(), "the stop button was not ready for the second press");
+        Check.True(WaitReady(), "the stop button was not ready for the second press");
     }
 
     /// <summary>Runs frames until the play has ended: no play flag and no plate waiting.</summary>
