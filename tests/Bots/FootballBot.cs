@@ -12,7 +12,7 @@ public static class FootballBot
     // Held frames at 60 frames a second that carry the coin on from the kick-off, the header, the third and the last station.
     public static readonly Dictionary<string, int> Calibrated = new()
     {
-        ["hammerTrigger01"] = 37, ["hammerTrigger02"] = 40, ["hammerTrigger03"] = 40, ["hammerTrigger04"] = 36,
+        ["hammerTrigger01"] = 33, ["hammerTrigger02"] = 40, ["hammerTrigger03"] = 40, ["hammerTrigger04"] = 36,
     };
 
     public static readonly string[] CheckPoints = ["checkPoint01", "checkPoint02", "checkPoint03", "goalHole"];

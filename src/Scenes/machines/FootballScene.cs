@@ -50,7 +50,7 @@ public static class FootballScene
     public const float LastY = -1.0f;
 
     // Crest heights above the dip floor: how hard each kick must be.
-    const float KickOffCrest = 0.22f;
+    const float KickOffCrest = 0.17f;
     const float ThirdCrest = 0.3f;
     const float LastCrest = 0.2f;
 

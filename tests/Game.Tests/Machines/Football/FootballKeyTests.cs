@@ -15,7 +15,8 @@ public class FootballKeyTests
         Assert.True(rig.Main.flagPlay);
         Assert.True(rig.Hands.Settle(() => rig.Zone == "hammerTrigger01" && rig.Resting, 6f));
         rig.Host.HoldKey(Key.Space);
-        rig.Host.Step(38);
+        // The calibrated kick-off hold, and a frame to spare.
+        rig.Host.Step(FootballBot.Calibrated["hammerTrigger01"] + 1);
         rig.Host.LetGo(Key.Space);
         Assert.True(rig.Host.StepUntil(() => rig.Main.checkCount == 1, 5f), "the kick did not reach the first check point");
         Assert.True(rig.Host.StepUntil(() => rig.Main.pointArrow!.ActiveSelf, 1f));
