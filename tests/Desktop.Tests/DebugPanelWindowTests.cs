@@ -30,11 +30,12 @@ public class DebugPanelWindowTests : IDisposable
     {
         var (x, y) = InWindow("debugCoinAdd");
         var r = GameProcess.RunShell($"""
-            # Room for a slow start under load: the keys below come some 3 s after the window shows.
-            $GAME --data-dir "{data}" --mute --scene {KitScene.Name} --exit-after 7 {(debug ? "--debug" : "")} &
+            # Room for a slow start under load: the window shows before the art is uploaded and the first frames
+            # run, so the keys below come some 5 s after it shows.
+            $GAME --data-dir "{data}" --mute --scene {KitScene.Name} --exit-after 10 {(debug ? "--debug" : "")} &
             game=$!
             wid=$(timeout 20 xdotool search --sync --name '^CoinArcade$' | head -1)
-            sleep 1
+            sleep 3
             xdotool windowfocus --sync "$wid"
             sleep 0.3
             # Held for a while, as a hand would: raylib reads keys and buttons as states once a frame, so a press
