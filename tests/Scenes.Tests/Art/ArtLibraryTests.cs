@@ -29,7 +29,13 @@ public class ArtLibraryTests
             ArtNames.PathballLane, ArtNames.PathballChequer, ArtNames.PathballFlag, ArtNames.PathballGate, ArtNames.PathballSignal(true),
             ArtNames.PathballSignal(false), ArtNames.PathballFlipper(false), ArtNames.PathballFlipper(true), ArtNames.PathballBooster,
             ArtNames.PathballLeverPlate, ArtNames.PathballLeverKnob, ArtNames.PathballLapBoard,
+            ArtNames.AdLamp, ArtNames.AdLampPanel, ArtNames.AdTitle, ArtNames.AdTapRing, ArtNames.AdGun, ArtNames.AdFlash, ArtNames.AdTarget,
+            ArtNames.AdWanted, ArtNames.AdBadge,
         };
+        for (var i = 0; i < 2; i++) names.Add(ArtNames.AdMessage(i));
+        for (var i = 0; i < 3; i++) names.Add(ArtNames.AdShotMessage(i));
+        for (var i = 0; i < 4; i++) names.Add(ArtNames.AdTargetPart(i));
+        for (var i = 0; i < 5; i++) names.Add(ArtNames.AdBoard(i));
         foreach (var color in ArtNames.ButtonColors)
         {
             names.Add(ArtNames.Button(color));
