@@ -233,7 +233,7 @@ public static class ArtNames
     /// <summary>The lit-button ad's panel of 31 × 5 dark lamps on a 20 px pitch, 620 × 100.</summary>
     public const string AdLampPanel = "ad_lamp_panel";
 
-    /// <summary>The lit-button ad's title words, 200 × 120.</summary>
+    /// <summary>The lit-button ad's title words, 240 × 120.</summary>
     public const string AdTitle = "ad_title";
 
     /// <summary>The lit-button ad's two messages (0, 1), 500 × 110.</summary>

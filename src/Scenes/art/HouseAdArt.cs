@@ -15,7 +15,7 @@ static class HouseAdArt
     const int LampSizePx = 36;
 
     const int BoardWidthPx = 600, BoardHeightPx = 120;
-    const int TitleWidthPx = 200, TitleHeightPx = 120;
+    const int TitleWidthPx = 240, TitleHeightPx = 120;
     const int MessageWidthPx = 500, MessageHeightPx = 110;
     const int TapRingPx = 120;
     const int GunWidthPx = 200, GunHeightPx = 110;
@@ -28,7 +28,7 @@ static class HouseAdArt
     {
         yield return new(ArtNames.AdLamp, LampSizePx, LampSizePx, 2, null, Lamp);
         yield return new(ArtNames.AdLampPanel, (int)(PanelColumns * LampPitchPx), (int)(PanelRows * LampPitchPx), 1, null, LampPanel);
-        yield return new(ArtNames.AdTitle, TitleWidthPx, TitleHeightPx, 1, null, p => Words(p, Palette.CoinFace, 44f, "PRIZE", "LOTTERY"));
+        yield return new(ArtNames.AdTitle, TitleWidthPx, TitleHeightPx, 1, null, p => Words(p, Palette.CoinFace, 34f, "PRIZE", "LOTTERY"));
         yield return new(ArtNames.AdMessage(0), MessageWidthPx, MessageHeightPx, 1, null, p => Words(p, Palette.White, 34f, "POINTS FROM", "EVERY MACHINE"));
         yield return new(ArtNames.AdMessage(1), MessageWidthPx, MessageHeightPx, 1, null, p => Words(p, Palette.LampCyan, 30f, "DRAW ONE OF", "20 COIN DESIGNS"));
         yield return new(ArtNames.AdTapRing, TapRingPx, TapRingPx, 2, null, TapRing);
