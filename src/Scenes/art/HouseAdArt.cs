@@ -79,9 +79,8 @@ static class HouseAdArt
         var y = (p.Height - total) * 0.5f + height * 0.5f;
         foreach (var line in lines)
         {
-            var word = Lettering.Text(line, p.CenterX, y, height);
-            p.Fill(word.Grow(height * 0.09f), Ink.WithAlpha(0.85f));
-            p.Fill(word, Brush.Vertical(y - height * 0.5f, y + height * 0.5f, color.Mix(Palette.White, 0.35f), color));
+            Lettering.Paint(p, Lettering.Text(line, p.CenterX, y, height), height * 0.09f, Ink.WithAlpha(0.85f),
+                Brush.Vertical(y - height * 0.5f, y + height * 0.5f, color.Mix(Palette.White, 0.35f), color));
             y += height + gap;
         }
     }
@@ -100,12 +99,9 @@ static class HouseAdArt
                 p.Glow(bulb, 5f, lamp, 0.6f);
                 p.Fill(bulb, lamp.Mix(Palette.White, 0.4f));
             }
-        var big = Lettering.Text(name, w * 0.5f, h * 0.42f, 46f);
-        p.Fill(big.Grow(4f), Ink);
-        p.Fill(big, Brush.Vertical(h * 0.42f - 23f, h * 0.42f + 23f, Palette.CoinGlint, lamp));
-        var small = Lettering.Text(line, w * 0.5f, h * 0.76f, 20f);
-        p.Fill(small.Grow(2f), Ink);
-        p.Fill(small, Palette.White);
+        Lettering.Paint(p, Lettering.Text(name, w * 0.5f, h * 0.42f, 46f), 4f, Ink,
+            Brush.Vertical(h * 0.42f - 23f, h * 0.42f + 23f, Palette.CoinGlint, lamp));
+        Lettering.Paint(p, Lettering.Text(line, w * 0.5f, h * 0.76f, 20f), 2f, Ink, Palette.White);
     }
 
     static void TapRing(Painter p)

@@ -71,21 +71,31 @@ static class Lettering
         return text.Length == 0 ? 0f : w - (Advance - GridWidth) * unit;
     }
 
-    /// <summary>The letters as one shape, <paramref name="height"/> pixels tall, centred on (cx, cy).</summary>
-    public static Shape Text(string text, float cx, float cy, float height)
+    /// <summary>
+    /// The letters, one shape each (painting them one by one keeps each fill to its letter's bounds),
+    /// <paramref name="height"/> pixels tall, the word centred on (cx, cy).
+    /// </summary>
+    public static List<Shape> Text(string text, float cx, float cy, float height)
     {
         var unit = height / GridHeight;
         var x = cx - Width(text, height) * 0.5f;
         var top = cy - height * 0.5f;
-        var parts = new List<Shape>();
+        var letters = new List<Shape>();
         foreach (var c in text.ToUpperInvariant())
         {
             if (Parsed.TryGetValue(c, out var strokes))
-                foreach (var stroke in strokes)
-                    parts.Add(Shape.Polyline([.. stroke.Select(p => new Vector2(x + p.X * unit, top + p.Y * unit))], StrokeInGrid * unit));
+                letters.Add(Shape.Union([.. strokes.Select(stroke =>
+                    Shape.Polyline([.. stroke.Select(p => new Vector2(x + p.X * unit, top + p.Y * unit))], StrokeInGrid * unit))]));
             x += (c == ' ' ? SpaceAdvance : Advance) * unit;
         }
-        return Shape.Union([.. parts]);
+        return letters;
+    }
+
+    /// <summary>Paints a word: every letter's outline first, then the letters over them.</summary>
+    public static void Paint(Painter p, List<Shape> letters, float outline, Brush outlineBrush, Brush brush)
+    {
+        foreach (var letter in letters) p.Fill(letter.Grow(outline), outlineBrush);
+        foreach (var letter in letters) p.Fill(letter, brush);
     }
 
     static Vector2[][] Parse(string strokes) =>

@@ -18,9 +18,9 @@ public static class KitScene
     public const string NoiseShader = "noiseTV";
 
     const float Margin = 24f;
-    const float Cell = 60f;
+    const float Cell = 78f;
     const float Gap = 6f;
-    const int Columns = 10;
+    const int Columns = 8;
 
     // The noise effect stays off while the sheet is read, then shows its settings in turn.
     const float NoiseFromSeconds = 3f;
@@ -60,7 +60,8 @@ public static class KitScene
         UiKit.Text(canvas, "title", "CoinArcade kit", 40, Margin, 16, 720 - 2 * Margin, 50, Palette.CoinFace);
         player.caption = UiKit.Text(canvas, "caption", "tap a picture to hear a sound", 26, Margin, 66, 720 - 2 * Margin, 36);
 
-        var names = ArtLibrary.Names.Where(n => !n.StartsWith("coin", StringComparison.Ordinal)).ToList();
+        // The house ads' pictures are left out: the grid is full, and they are seen in the hub's ad window.
+        var names = ArtLibrary.Names.Where(n => !n.StartsWith("coin", StringComparison.Ordinal) && !n.StartsWith("ad_", StringComparison.Ordinal)).ToList();
         for (var i = 0; i < names.Count; i++)
         {
             var x = Margin + (i % Columns) * (Cell + Gap);
