@@ -25,10 +25,11 @@ public class WindowTests : IDisposable
         // F11 in and out of fullscreen on the way: the window comes back to its own place, not a fresh fit.
         // Room for a slow start under load: the last look comes some 4 s after the window shows.
         var r = GameProcess.RunShell($"""
-            $GAME --data-dir "{data}" --mute --exit-after 9 &
+            $GAME --data-dir "{data}" --mute --exit-after 11 &
             game=$!
             wid=$(timeout 20 xdotool search --sync --name '^CoinArcade$' | head -1)
-            sleep 1
+            # The game places its window itself once it is up: the move below must come after that.
+            sleep 3
             xdotool windowmove "$wid" 30 40 windowsize "$wid" 450 800
             sleep 0.7
             xdotool windowfocus --sync "$wid"

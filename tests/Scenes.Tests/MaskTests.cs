@@ -46,7 +46,8 @@ public class MaskTests
             new(RectOf(host, "houseAdEdgeLeft").ScreenMax.X, RectOf(host, "houseAdEdgeTop").ScreenMax.Y),
             new(RectOf(host, "houseAdEdgeRight").ScreenMin.X, RectOf(host, "houseAdEdgeBottom").ScreenMin.Y));
 
-        var sprites = ad!.Children.Select(c => c.GetComponent<SpriteRenderer>()).OfType<SpriteRenderer>().ToList();
+        var sprites = new List<SpriteRenderer>();
+        Collect(ad!, sprites);
 
         Assert.NotEmpty(sprites);
         foreach (var sprite in sprites)
@@ -55,5 +56,13 @@ public class MaskTests
             Assert.True(Vector2.Distance(expected.Min, clip.Min) < 1e-2f && Vector2.Distance(expected.Max, clip.Max) < 1e-2f,
                 $"{sprite.Name}: {clip}, expected {expected}");
         }
+    }
+
+    // Every shown sprite under the ad, however deep: its show's pieces sit on stages inside it.
+    static void Collect(SceneObject o, List<SpriteRenderer> into)
+    {
+        if (!o.ActiveSelf) return;
+        if (o.GetComponent<SpriteRenderer>() is { } r) into.Add(r);
+        foreach (var c in o.Children) Collect(c, into);
     }
 }

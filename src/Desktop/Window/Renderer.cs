@@ -440,6 +440,13 @@ public sealed class Renderer : IDisposable
             return null;
         }
         slot = new ShaderSlot { Shader = Raylib.LoadShaderFromMemory(null, source) };
+        // A source that fails to compile leaves raylib's default shader in its place: say so, draw without it.
+        if (slot.Shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            log($"render: shader \"{name}\" did not compile; the effect is skipped");
+            shaders[name] = null!;
+            return null;
+        }
         shaders[name] = slot;
         return slot;
     }

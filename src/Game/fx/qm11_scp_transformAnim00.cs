@@ -25,10 +25,16 @@ public sealed class qm11_scp_transformAnim00 : Script
     public float valueFirstRot;
     public float valueRepeat;
 
+    // The rock is written onto the start rotation, not onto what the last write left: each write is normalised,
+    // and building on the normalised read-back creeps the angle away cycle after cycle.
+    Quaternion rockStart = Quaternion.Identity;
+
     protected override void Start()
     {
         if (fragScale) Transform.LocalScale = Vector3.Zero;
-        if (fragRepeat) valueFirstRot = Transform.LocalRotation.Z;
+        if (!fragRepeat) return;
+        rockStart = Transform.LocalRotation;
+        valueFirstRot = rockStart.Z;
     }
 
     protected override void Update()
@@ -45,6 +51,6 @@ public sealed class qm11_scp_transformAnim00 : Script
             Transform.LocalScale = new Vector3(objScale, objScale, objScale);
         }
         if (fragRepeat)
-            Transform.LocalRotation = Transform.LocalRotation with { Z = valueFirstRot + MathF.Sin(t * speedRepeat) * valueRepeat };
+            Transform.LocalRotation = rockStart with { Z = valueFirstRot + MathF.Sin(t * speedRepeat) * valueRepeat };
     }
 }

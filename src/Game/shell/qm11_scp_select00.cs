@@ -86,6 +86,9 @@ public sealed partial class qm11_scp_select00 : Script
     public SceneObject? houseAd02ins;
     public float houseAdTime;
 
+    // House ads shown in this visit; the template's copies take turns by it.
+    int houseAdShows;
+
     /// <summary>Game id of the lottery, which has no page and is never stored.</summary>
     public const int LotteryId = 99;
 
@@ -296,6 +299,9 @@ public sealed partial class qm11_scp_select00 : Script
         houseAd01ins = ad;
         ad.SetActive(true);
     }
+
+    /// <summary>Which of <paramref name="ads"/> house ads the copy being shown plays: each in turn, from the first.</summary>
+    public int NextHouseAd(int ads) => ads <= 0 ? 0 : houseAdShows++ % ads;
 
     void ShowPurse()
     {

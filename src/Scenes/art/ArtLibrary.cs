@@ -9,7 +9,7 @@ public sealed class ArtLibrary
 {
     static readonly ArtRecipe[] Recipes = [.. PanelArt.Recipes(), .. ButtonArt.Recipes(), .. CabinetArt.Recipes(), .. CoinArt.Recipes(),
         .. LotteryArt.Recipes(), .. BaseballArt.Recipes(), .. WantedArt.Recipes(), .. CatcherArt.Recipes(), .. PathballArt.Recipes(),
-        .. MountainArt.Recipes()];
+        .. MountainArt.Recipes(), .. HouseAdArt.Recipes()];
 
     static readonly Dictionary<string, ArtSpec> SpecsByName = Recipes.ToDictionary(r => r.Name, r => r.Spec, StringComparer.Ordinal);
 

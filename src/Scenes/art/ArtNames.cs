@@ -232,4 +232,43 @@ public static class ArtNames
 
     /// <summary>The prize tray the plate lands in, 240 × 132: a velvet recess in a chrome rim (a world sprite at 100 pixels a unit).</summary>
     public const string WantedTray = "wanted_tray";
+
+    /// <summary>The lit-button ad's lit lamp, 36 × 36 world sprite (18 px on screen); the dark lamps are painted on <see cref="AdLampPanel"/>.</summary>
+    public const string AdLamp = "ad_lamp";
+
+    /// <summary>The lit-button ad's panel of 31 × 5 dark lamps on a 20 px pitch, 620 × 100.</summary>
+    public const string AdLampPanel = "ad_lamp_panel";
+
+    /// <summary>The lit-button ad's title words, 240 × 120.</summary>
+    public const string AdTitle = "ad_title";
+
+    /// <summary>The lit-button ad's two messages (0, 1), 500 × 110.</summary>
+    public static string AdMessage(int i) => $"ad_message_{i}";
+
+    /// <summary>The tap effect: a white ring with gold rays, 120 × 120 world sprite.</summary>
+    public const string AdTapRing = "ad_tap_ring";
+
+    /// <summary>The sliding-panel ad's marquee boards (0 the sliding panel, 1 to 4 the pictures), 600 × 120.</summary>
+    public static string AdBoard(int i) => $"ad_board_{i}";
+
+    /// <summary>The shooting ad's revolver, 200 × 110 world sprite, muzzle to the right.</summary>
+    public const string AdGun = "ad_gun";
+
+    /// <summary>The muzzle flash, 80 × 80 world sprite.</summary>
+    public const string AdFlash = "ad_flash";
+
+    /// <summary>A bullseye target, 120 × 120 world sprite.</summary>
+    public const string AdTarget = "ad_target";
+
+    /// <summary>A quarter (0 top left to 3 bottom right) of the target that flies apart, 60 × 60 world sprite.</summary>
+    public static string AdTargetPart(int i) => $"ad_target_part_{i}";
+
+    /// <summary>The shooting ad's three messages (0 to 2), 500 × 110.</summary>
+    public static string AdShotMessage(int i) => $"ad_shot_message_{i}";
+
+    /// <summary>The shooting ad's title words, 500 × 110.</summary>
+    public const string AdWanted = "ad_wanted";
+
+    /// <summary>The sheriff's star beside the title, 120 × 120 world sprite.</summary>
+    public const string AdBadge = "ad_badge";
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoinArcade.Game;
 using CoinArcade.Platform;
 using CoinArcade.Scenes.Art;
 using CoinArcade.Scenes.Sound;
@@ -13,10 +14,17 @@ public static class KitScene
 {
     public const string Name = "kit";
 
+    /// <summary>Name of the disturbed-television shader the desktop compiles.</summary>
+    public const string NoiseShader = "noiseTV";
+
     const float Margin = 24f;
     const float Cell = 78f;
     const float Gap = 6f;
     const int Columns = 8;
+
+    // The noise effect stays off while the sheet is read, then shows its settings in turn.
+    const float NoiseFromSeconds = 3f;
+    const float NoiseStepSeconds = 1.5f;
 
     public static void Build(SceneBuilder b)
     {
@@ -24,6 +32,13 @@ public static class KitScene
         cam.Tag = "MainCamera";
         cam.Transform.LocalPosition = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>().OrthographicSize = 6.4f;
+        var noise = cam.AddComponent<qm11_scp_noiseTV00>();
+        noise.material = new Material(NoiseShader);
+        noise.Enabled = false;
+        var show = cam.AddComponent<NoiseShowcase>();
+        show.noise = noise;
+        show.from = NoiseFromSeconds;
+        show.step = NoiseStepSeconds;
 
         // The coins as world sprites along the bottom, two rows of ten.
         for (var i = 1; i <= ArtNames.CoinDesigns; i++)
@@ -45,7 +60,8 @@ public static class KitScene
         UiKit.Text(canvas, "title", "CoinArcade kit", 40, Margin, 16, 720 - 2 * Margin, 50, Palette.CoinFace);
         player.caption = UiKit.Text(canvas, "caption", "tap a picture to hear a sound", 26, Margin, 66, 720 - 2 * Margin, 36);
 
-        var names = ArtLibrary.Names.Where(n => !n.StartsWith("coin", StringComparison.Ordinal)).ToList();
+        // The house ads' pictures are left out: the grid is full, and they are seen in the hub's ad window.
+        var names = ArtLibrary.Names.Where(n => !n.StartsWith("coin", StringComparison.Ordinal) && !n.StartsWith("ad_", StringComparison.Ordinal)).ToList();
         for (var i = 0; i < names.Count; i++)
         {
             var x = Margin + (i % Columns) * (Cell + Gap);
@@ -81,6 +97,41 @@ public static class KitScene
 }
 
 /// <summary>Plays the kit's clips one after another and names what was tapped.</summary>
+/// <summary>
+/// Turns the camera's noise effect on after a while and steps it through its settings: a light disturbance, every
+/// value at the top of its range, every value at 0, and the bottom of the ranges.
+/// </summary>
+public sealed class NoiseShowcase : Script
+{
+    public qm11_scp_noiseTV00? noise;
+    public float from;
+    public float step;
+    int shown = -1;
+
+    /// <summary>The settings in turn: noise x, colour noise, sine scale, sine width, sine offset, tail, speed, offset.</summary>
+    public static readonly (float NoiseX, float Rgb, float SinScale, float SinWidth, float SinOffset, float Tail, float Speed, Vector2 Offset)[] Settings =
+    [
+        (0.15f, 0.2f, 0.3f, 3f, 0f, 1.5f, 10f, Vector2.Zero),
+        (1f, 1f, 1f, 10f, 100f, 2f, 10f, new Vector2(0.05f, 0.02f)),
+        (0f, 0f, 0f, 0f, 0f, 0f, 0f, Vector2.Zero),
+        (0f, 0f, 0f, 0f, -100f, 0f, -10f, new Vector2(-0.05f, 0f)),
+    ];
+
+    protected override void Update()
+    {
+        if (noise is null) return;
+        var t = (float)Time.Time - from;
+        if (t < 0f) return;
+        var i = (int)(t / step) % Settings.Length;
+        if (i == shown) return;
+        shown = i;
+        var s = Settings[i];
+        (noise.NoiseX, noise.RGBNoise, noise.SinNoiseScale, noise.SinNoiseWidth, noise.SinNoiseOffset) = (s.NoiseX, s.Rgb, s.SinScale, s.SinWidth, s.SinOffset);
+        (noise.ScanLineTail, noise.ScanLineSpeed, noise.Offset) = (s.Tail, s.Speed, s.Offset);
+        noise.Enabled = true;
+    }
+}
+
 public sealed class KitPlayer : Script
 {
     public AudioSource? source;

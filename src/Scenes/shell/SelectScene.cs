@@ -287,16 +287,9 @@ public static class SelectScene
 
     static void HouseAds(SceneBuilder b, qm11_scp_select00 hub)
     {
-        // Templates stay hidden; the hub shows fresh copies. The ads of their own come later: until then the
-        // template is a strip of coins that fills the window.
+        // Templates stay hidden; the hub shows fresh copies of the first, which plays its three ads in turn.
         var ad = HouseAdWindow(b, "houseAd01");
-        for (var i = 0; i < 9; i++)
-        {
-            var coin = new SceneObject($"houseAdCoin{i}", ad);
-            coin.Transform.LocalPosition = new Vector3((i - 4) * 0.7f, 0f, 0f);
-            coin.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
-            coin.AddComponent<SpriteRenderer>().Sprite = GameAssets.Sprite(ArtNames.Coin(2 + i * 2));
-        }
+        HouseAdScenes.Build(ad, hub.Object, ad.GetComponent<RectMask>()!.Size);
         ad.SetActive(false);
         hub.houseAd01 = ad;
 

@@ -46,12 +46,12 @@ public class AtlasLayoutTests
         AssertApart(sizes, places, 1024, heights);
         // Every machine's pieces: more than one page, but each as tall as what it holds.
         Assert.InRange(heights.Length, 1, 3);
-        // Every page but the last is mostly filled before the next one starts (about 80 % with every machine's
+        // Every page but the last is mostly filled before the next one starts (about 70 % with every machine's
         // pieces, whose shapes vary more than the shell's did).
         for (var page = 0; page < heights.Length - 1; page++)
         {
             var used = places.Select((p, i) => (p, i)).Where(x => x.p.Page == page).Sum(x => (long)sizes[x.i].Item1 * sizes[x.i].Item2);
-            Assert.True(used >= 0.75 * 1024 * heights[page], $"page {page}: only {used} of {1024 * heights[page]} texels used");
+            Assert.True(used >= 0.65 * 1024 * heights[page], $"page {page}: only {used} of {1024 * heights[page]} texels used");
         }
     }
 

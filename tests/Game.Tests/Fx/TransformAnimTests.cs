@@ -80,3 +80,35 @@ public class TransformAnimTests
         Assert.Equal(expected.Z, rock.LocalRotation.Z, 1e-3f);
     }
 }
+
+public class RockingDriftTests
+{
+    [Theory]
+    [InlineData(0f, 0.3f)]
+    [InlineData(30f, 0.3f)]
+    [InlineData(-45f, 0.1f)]
+    public void The_rocking_keeps_its_start_angle_over_a_thousand_cycles(float startDegrees, float amplitude)
+    {
+        var host = new HeadlessHost().With("test/rock", b =>
+        {
+            var o = b.Create("rock");
+            o.Transform.LocalAngle = startDegrees;
+            var s = o.AddComponent<qm11_scp_transformAnim00>();
+            (s.fragRepeat, s.speedRepeat, s.valueRepeat) = (true, 2f, amplitude);
+        });
+        host.Load("test/rock");
+        host.FrameTime = 0.05f;
+        var rock = host.Object("rock").Transform;
+        var start = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, startDegrees * Mathf.Deg2Rad);
+        var cycle = MathF.Tau / 2f;
+        for (var i = 0; i < 4; i++)
+        {
+            // A thousand cycles, a quarter of the way into the next each time: same phase, same angle.
+            host.StepSeconds(250f * cycle);
+            var t = (float)host.Runtime.Time.Time;
+            var expected = Quaternion.Normalize(start with { Z = start.Z + MathF.Sin(t * 2f) * amplitude });
+            Assert.Equal(expected.Z, rock.LocalRotation.Z, 1e-4f);
+            Assert.Equal(expected.W, rock.LocalRotation.W, 1e-4f);
+        }
+    }
+}

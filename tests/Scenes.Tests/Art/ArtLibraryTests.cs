@@ -30,7 +30,13 @@ public class ArtLibraryTests
             ArtNames.PathballSignal(false), ArtNames.PathballFlipper(false), ArtNames.PathballFlipper(true), ArtNames.PathballBooster,
             ArtNames.PathballLeverPlate, ArtNames.PathballLeverKnob, ArtNames.PathballLapBoard,
             ArtNames.MountainFace,
+            ArtNames.AdLamp, ArtNames.AdLampPanel, ArtNames.AdTitle, ArtNames.AdTapRing, ArtNames.AdGun, ArtNames.AdFlash, ArtNames.AdTarget,
+            ArtNames.AdWanted, ArtNames.AdBadge,
         };
+        for (var i = 0; i < 2; i++) names.Add(ArtNames.AdMessage(i));
+        for (var i = 0; i < 3; i++) names.Add(ArtNames.AdShotMessage(i));
+        for (var i = 0; i < 4; i++) names.Add(ArtNames.AdTargetPart(i));
+        for (var i = 0; i < 5; i++) names.Add(ArtNames.AdBoard(i));
         foreach (var color in ArtNames.ButtonColors)
         {
             names.Add(ArtNames.Button(color));
