@@ -30,10 +30,12 @@ public class DebugPanelWindowTests : IDisposable
     {
         var (x, y) = InWindow("debugCoinAdd");
         var r = GameProcess.RunShell($"""
-            # Room for a slow start under load: the keys below come some 3 s after the window shows.
+            # Room for a slow start under load: the keys below come a second after the first frame.
             $GAME --data-dir "{data}" --mute --scene {KitScene.Name} --exit-after 7 {(debug ? "--debug" : "")} &
             game=$!
             wid=$(timeout 20 xdotool search --sync --name '^CoinArcade$' | head -1)
+            # The window shows before the pictures are painted; keys pressed before the first frame go unseen.
+            for i in $(seq 100); do grep -q "first frame" "{data}/coinarcade.log" 2>/dev/null && break; sleep 0.1; done
             sleep 1
             xdotool windowfocus --sync "$wid"
             sleep 0.3
