@@ -30,12 +30,13 @@ public class DebugPanelWindowTests : IDisposable
     {
         var (x, y) = InWindow("debugCoinAdd");
         var r = GameProcess.RunShell($"""
-            # Room for a slow start under load: the window shows before the art is uploaded and the first frames
-            # run, so the keys below come some 5 s after it shows.
+            # Room for a slow start under load: the keys below come a second after the first frame.
             $GAME --data-dir "{data}" --mute --scene {KitScene.Name} --exit-after 10 {(debug ? "--debug" : "")} &
             game=$!
             wid=$(timeout 20 xdotool search --sync --name '^CoinArcade$' | head -1)
-            sleep 3
+            # The window shows before the pictures are painted; keys pressed before the first frame go unseen.
+            for i in $(seq 100); do grep -q "first frame" "{data}/coinarcade.log" 2>/dev/null && break; sleep 0.1; done
+            sleep 1
             xdotool windowfocus --sync "$wid"
             sleep 0.3
             # Held for a while, as a hand would: raylib reads keys and buttons as states once a frame, so a press

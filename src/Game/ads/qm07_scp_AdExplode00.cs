@@ -7,13 +7,20 @@ public sealed class qm07_scp_AdExplode00 : Script
 {
     List<SceneObject> myParts = new();
 
+    /// <summary>Scene values for the parts' bodies: mass in kilograms and linear drag (1 and 0 are a plain body's).</summary>
+    public float partMass = 1f;
+    public float partDrag;
+    public float partSpinDrag = Rigidbody2D.DefaultAngularDamping;
+
     protected override void Start()
     {
         foreach (var child in Object.Children)
         {
-            // A part the scene gave a body keeps it (and its mass and damping); the others get a plain one.
             var body = child.GetComponent<Rigidbody2D>() ?? child.AddComponent<Rigidbody2D>();
             body.IsKinematic = true;
+            body.Mass = partMass;
+            body.LinearDamping = partDrag;
+            body.AngularDamping = partSpinDrag;
             myParts.Add(child);
         }
     }

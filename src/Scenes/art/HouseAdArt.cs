@@ -28,7 +28,7 @@ static class HouseAdArt
     {
         yield return new(ArtNames.AdLamp, LampSizePx, LampSizePx, 2, null, Lamp);
         yield return new(ArtNames.AdLampPanel, (int)(PanelColumns * LampPitchPx), (int)(PanelRows * LampPitchPx), 1, null, LampPanel);
-        yield return new(ArtNames.AdTitle, TitleWidthPx, TitleHeightPx, 1, null, p => Words(p, Palette.CoinFace, 34f, "PRIZE", "LOTTERY"));
+        yield return new(ArtNames.AdTitle, TitleWidthPx, TitleHeightPx, 1, null, p => Words(p, Palette.CoinFace, 30f, "PRIZE", "LOTTERY"));
         yield return new(ArtNames.AdMessage(0), MessageWidthPx, MessageHeightPx, 1, null, p => Words(p, Palette.White, 34f, "POINTS FROM", "EVERY MACHINE"));
         yield return new(ArtNames.AdMessage(1), MessageWidthPx, MessageHeightPx, 1, null, p => Words(p, Palette.LampCyan, 30f, "DRAW ONE OF", "20 COIN DESIGNS"));
         yield return new(ArtNames.AdTapRing, TapRingPx, TapRingPx, 2, null, TapRing);

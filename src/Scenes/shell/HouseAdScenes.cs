@@ -32,8 +32,9 @@ static class HouseAdScenes
     static readonly float[] TargetX = [0.2f, 1.2f, 2.3f];
     const float TargetY = -0.05f;
     const float TargetMass = 8f, TargetGravity = 0.3f, TargetSpinDamping = 3f;
-    // Gravity pulls the exploding parts a hundred times over: heavy drag keeps them in sight a moment.
-    const float PartMass = 20f, PartDrag = 600f, PartSpinDamping = 5f;
+    // Gravity pulls the exploding parts a hundred times over: heavy drag (below 50, where a 0.02 s step stops a body
+    // dead) keeps them in sight a moment.
+    const float PartMass = 20f, PartDrag = 40f, PartSpinDamping = 5f;
     const float PartOffset = 0.15f;
 
     // Draw orders inside the window.
@@ -147,28 +148,29 @@ static class HouseAdScenes
         return root;
     }
 
-    // A hidden target template with a body that waits (not simulated) for its shot; the last one is four loose quarters.
+    // A hidden target template with a body that waits (not simulated) for its shot; the last one is four quarters with
+    // bodies of their own that the explosion throws.
     static SceneObject Target(SceneObject root, string name, float x, bool explodes)
     {
         var target = explodes ? new SceneObject(name, root) : Sprite(root, name, ArtNames.AdTarget, x, TargetY, Middle);
         target.Transform.LocalPosition = new Vector3(x, TargetY, 0f);
-        var body = target.AddComponent<Rigidbody2D>();
-        body.Simulated = false;
-        body.Mass = TargetMass;
-        body.GravityScale = TargetGravity;
-        body.AngularDamping = TargetSpinDamping;
-        if (explodes)
+        if (!explodes)
         {
-            target.AddComponent<qm07_scp_AdExplode00>();
+            var body = target.AddComponent<Rigidbody2D>();
+            body.Simulated = false;
+            body.Mass = TargetMass;
+            body.GravityScale = TargetGravity;
+            body.AngularDamping = TargetSpinDamping;
+        }
+        else
+        {
+            // No body of its own: the explosion gives the parts theirs when the copy starts.
+            var explode = target.AddComponent<qm07_scp_AdExplode00>();
+            (explode.partMass, explode.partDrag, explode.partSpinDrag) = (PartMass, PartDrag, PartSpinDamping);
             for (var i = 0; i < 4; i++)
             {
                 var part = Sprite(target, name + "Part" + i, ArtNames.AdTargetPart(i), i % 2 == 0 ? -PartOffset : PartOffset,
                     i < 2 ? PartOffset : -PartOffset, Middle);
-                var partBody = part.AddComponent<Rigidbody2D>();
-                partBody.Mass = PartMass;
-                partBody.LinearDamping = PartDrag;
-                partBody.AngularDamping = PartSpinDamping;
-                partBody.IsKinematic = true;
             }
         }
         target.SetActive(false);

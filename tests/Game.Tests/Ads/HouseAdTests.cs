@@ -181,6 +181,10 @@ public class HouseAdTests
         StepTo(hub, start, 4.05);
         Assert.True(ad.qm07_Ad03ins!.IsDestroyed);
         Assert.All(ad.qm07_Ad04ins!.Children, p => Assert.False(p.GetComponent<Rigidbody2D>()!.IsKinematic));
+        var before = ad.qm07_Ad04ins.Children.Select(p => p.Transform.Position).ToArray();
+        StepTo(hub, start, 4.25);
+        // The parts really fly (a live body each, not stopped dead by their drag).
+        Assert.All(ad.qm07_Ad04ins.Children.Select((p, i) => Vector3.Distance(p.Transform.Position, before[i])), d => Assert.True(d > 0.3f));
         StepTo(hub, start, 5.6);
         Assert.True(ad.qm07_Ad04ins.IsDestroyed);
         Assert.True(ad.flagAdMsg01fade);
