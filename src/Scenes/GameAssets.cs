@@ -6,7 +6,7 @@ namespace CoinArcade.Scenes;
 
 /// <summary>
 /// The sprites and clips scene builders put on their objects: names, pixel sizes and clip lengths only, made
-/// from the art and sound specs without painting or synthesising anything. Pixels and samples belong to a front
+/// from the art and sound catalogues without painting or synthesising anything. Pixels and samples belong to a front
 /// end that shows and plays them (the desktop window paints and synthesises its own and finds them by name), so
 /// headless runs and tests never pay for them.
 /// </summary>
@@ -25,8 +25,8 @@ public static class GameAssets
         lock (Gate)
         {
             if (Sprites.TryGetValue(name, out var s)) return s;
-            var spec = ArtLibrary.Spec(name);
-            s = new Sprite(name, spec.Width, spec.Height, 100f * spec.Density);
+            var info = ArtLibrary.InfoOf(name);
+            s = new Sprite(name, info.Width, info.Height, 100f * info.Density);
             Sprites[name] = s;
             return s;
         }
@@ -38,7 +38,7 @@ public static class GameAssets
         lock (Gate)
         {
             if (Clips.TryGetValue(name, out var c)) return c;
-            c = new AudioClip(name, SoundLibrary.Spec(name).Length);
+            c = new AudioClip(name, SoundLibrary.InfoOf(name).Length);
             Clips[name] = c;
             return c;
         }

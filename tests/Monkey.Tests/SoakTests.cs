@@ -10,9 +10,9 @@ public class SoakTests(ITestOutputHelper output)
     [Fact]
     public void A_replay_of_a_monkey_run_plays_the_same_frames_to_the_same_record()
     {
-        var spec = new EpisodeSpec(SceneNames.Train, StartRecord.Rich, Seed: 11, Events: 300);
-        var played = Episode.Play(spec);
-        var replayed = Episode.Replay(spec, played.Events, stopAt: played.Frames * spec.Dt - spec.Dt / 2);
+        var setup = new EpisodeSetup(SceneNames.Train, StartRecord.Rich, Seed: 11, Events: 300);
+        var played = Episode.Play(setup);
+        var replayed = Episode.Replay(setup, played.Events, stopAt: played.Frames * setup.Dt - setup.Dt / 2);
 
         Assert.Null(played.Fault);
         Assert.True(played.Events.Count >= 300);
@@ -27,7 +27,7 @@ public class SoakTests(ITestOutputHelper output)
         var scenes = SceneCatalog.Names;
         StartRecord[] records = [StartRecord.Fresh, StartRecord.Rich];
         var report = Soak.Run(scenes, records, seed: 20, events: (long)scenes.Count * records.Length * EventsPerRun,
-            perEpisode: EventsPerRun, EpisodeSpec.DefaultDt, threads: Environment.ProcessorCount, shrink: true);
+            perEpisode: EventsPerRun, EpisodeSetup.DefaultDt, threads: Environment.ProcessorCount, shrink: true);
 
         var text = Report.Text(report, Path.Combine(Path.GetTempPath(), $"monkey-faults-{Environment.ProcessId}"));
         output.WriteLine(text);

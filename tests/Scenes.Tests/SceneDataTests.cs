@@ -46,7 +46,7 @@ public class SceneDataTests
                 {
                     Assert.True(sounds.Contains(clip.Name), $"{scene}: \"{o.Name}\" plays \"{clip.Name}\", which is not synthesised");
                     // Scenes carry names and lengths only; the front end that plays them synthesises the samples.
-                    Assert.Equal(SoundLibrary.Spec(clip.Name).Length, clip.Length);
+                    Assert.Equal(SoundLibrary.InfoOf(clip.Name).Length, clip.Length);
                     Assert.Null(clip.Samples);
                 }
                 if (c is UiRect rect) Assert.True(rect.Canvas is not null, $"{scene}: UI element \"{o.Name}\" is not under a canvas");

@@ -12,7 +12,7 @@ namespace CoinArcade.Monkey;
 public enum StartRecord { Fresh, Rich }
 
 /// <summary>One monkey run: the scene it opens, its record, its seed, how many events it plays, its frame time and day.</summary>
-public sealed record EpisodeSpec(string Scene, StartRecord Record, ulong Seed, int Events, string FixedDt = EpisodeSpec.DefaultDt, int Day = 5)
+public sealed record EpisodeSetup(string Scene, StartRecord Record, ulong Seed, int Events, string FixedDt = EpisodeSetup.DefaultDt, int Day = 5)
 {
     /// <summary>The frame time, as text: the replay's <c>--fixed-dt</c> parses the same float from it.</summary>
     public const string DefaultDt = "0.0166667";
@@ -21,7 +21,7 @@ public sealed record EpisodeSpec(string Scene, StartRecord Record, ulong Seed, i
 }
 
 /// <summary>What a run played and met.</summary>
-public sealed record EpisodeResult(EpisodeSpec Spec, IReadOnlyList<ScriptEvent> Events, Fault? Fault,
+public sealed record EpisodeResult(EpisodeSetup Setup, IReadOnlyList<ScriptEvent> Events, Fault? Fault,
     IReadOnlySet<string> Visited, long Frames, bool Quit, IReadOnlyList<KeyValuePair<string, object>> Record);
 
 /// <summary>
@@ -35,18 +35,18 @@ public static class Episode
     public const double SettleSeconds = 5;
 
     /// <summary>Plays a fresh monkey run: events are chosen as the screen changes.</summary>
-    public static EpisodeResult Play(EpisodeSpec spec) => Run(spec, null, double.PositiveInfinity);
+    public static EpisodeResult Play(EpisodeSetup setup) => Run(setup, null, double.PositiveInfinity);
 
     /// <summary>Replays fixed events until <paramref name="stopAt"/> seconds of run time or the first fault.</summary>
-    public static EpisodeResult Replay(EpisodeSpec spec, IReadOnlyList<ScriptEvent> events, double stopAt) =>
-        Run(spec, events, stopAt);
+    public static EpisodeResult Replay(EpisodeSetup setup, IReadOnlyList<ScriptEvent> events, double stopAt) =>
+        Run(setup, events, stopAt);
 
-    static EpisodeResult Run(EpisodeSpec spec, IReadOnlyList<ScriptEvent>? replay, double stopAt)
+    static EpisodeResult Run(EpisodeSetup setup, IReadOnlyList<ScriptEvent>? replay, double stopAt)
     {
-        var memory = spec.Record == StartRecord.Rich ? RecordKeys.Rich(spec.Day) : new MemoryRecord();
+        var memory = setup.Record == StartRecord.Rich ? RecordKeys.Rich(setup.Day) : new MemoryRecord();
         var record = new CheckedRecord(memory);
-        var device = new HeadlessDevice { DayOfMonth = spec.Day };
-        var runtime = new GameRuntime(record, device, spec.Seed) { ErrorPolicy = ScriptErrorPolicy.LogAndContinue };
+        var device = new HeadlessDevice { DayOfMonth = setup.Day };
+        var runtime = new GameRuntime(record, device, setup.Seed) { ErrorPolicy = ScriptErrorPolicy.LogAndContinue };
         var watch = new Watch(runtime, record);
         device.LogSink = watch.OnLog;
         memory.Log = watch.OnLog;
@@ -56,14 +56,14 @@ public static class Episode
 
         var events = replay is null ? new List<ScriptEvent>() : null;
         var player = new InputPlayer(replay ?? events!, runtime);
-        var generator = events is null ? null : new Generator(runtime, spec.Seed);
-        var dt = spec.Dt;
+        var generator = events is null ? null : new Generator(runtime, setup.Seed);
+        var dt = setup.Dt;
         long frame = 0;
         Fault? fault = null;
         try
         {
-            if (spec.Scene != SceneNames.Title) Survivors.Ensure(runtime, startMusic: true);
-            runtime.Scenes.LoadNow(spec.Scene);
+            if (setup.Scene != SceneNames.Title) Survivors.Ensure(runtime, startMusic: true);
+            runtime.Scenes.LoadNow(setup.Scene);
             fault = watch.Check(frame);
         }
         catch (Exception e)
@@ -75,7 +75,7 @@ public static class Episode
             var now = runtime.Time.UnscaledTime;
             if (generator is not null)
             {
-                if (events!.Count < spec.Events) generator.Emit(now, events);
+                if (events!.Count < setup.Events) generator.Emit(now, events);
                 else if (now > generator.LastTime + SettleSeconds) break;
             }
             else if (now >= stopAt) break;
@@ -92,6 +92,6 @@ public static class Episode
             frame++;
             fault = watch.Check(frame);
         }
-        return new EpisodeResult(spec, replay ?? events!, fault, watch.Visited, frame, device.QuitRequested, record.Snapshot());
+        return new EpisodeResult(setup, replay ?? events!, fault, watch.Visited, frame, device.QuitRequested, record.Snapshot());
     }
 }

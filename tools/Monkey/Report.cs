@@ -27,15 +27,15 @@ public static class Report
         {
             var f = r.Faults[i];
             var fault = f.First.Fault!;
-            var spec = f.First.Spec;
+            var setup = f.First.Setup;
             var file = Path.Combine(outDir, Inv($"fault-{i + 1}.txt"));
             File.WriteAllText(file, ScriptText.Write(f.Shortest, Header(f)));
             s.AppendLine();
             s.AppendLine(Inv($"fault {i + 1}: {fault.Kind}: {fault.Signature}"));
-            s.AppendLine(Inv($"  met by {f.Runs} run(s); first: {Soak.Describe(spec)}, at {fault.Time:0.000} s of run time (frame {fault.Frame})"));
+            s.AppendLine(Inv($"  met by {f.Runs} run(s); first: {Soak.Describe(setup)}, at {fault.Time:0.000} s of run time (frame {fault.Frame})"));
             foreach (var line in fault.Detail.Split('\n').Take(12)) s.AppendLine("  | " + line.TrimEnd('\r'));
             s.AppendLine(Inv($"  shortest script: {f.Shortest.Count} of {f.First.Events.Count} events, in {file}{(f.Repeats ? "" : " (its text did NOT repeat the fault here: see the run above)")}"));
-            foreach (var line in Replay(spec, file, fault.Time)) s.AppendLine("    " + line);
+            foreach (var line in Replay(setup, file, fault.Time)) s.AppendLine("    " + line);
         }
         return s.ToString();
     }
@@ -44,19 +44,19 @@ public static class Report
     {
         var fault = f.First.Fault!;
         yield return $"monkey: {fault.Kind}: {fault.Signature}";
-        yield return $"{Soak.Describe(f.First.Spec)}, fixed-dt {f.First.Spec.FixedDt}, day {f.First.Spec.Day}; met at {fault.Time.ToString("0.000", CultureInfo.InvariantCulture)} s";
-        foreach (var line in Replay(f.First.Spec, "THIS_FILE", fault.Time)) yield return line;
+        yield return $"{Soak.Describe(f.First.Setup)}, fixed-dt {f.First.Setup.FixedDt}, day {f.First.Setup.Day}; met at {fault.Time.ToString("0.000", CultureInfo.InvariantCulture)} s";
+        foreach (var line in Replay(f.First.Setup, "THIS_FILE", fault.Time)) yield return line;
     }
 
     /// <summary>The commands that replay a script on the executable, headless, from the run's own start.</summary>
-    public static IEnumerable<string> Replay(EpisodeSpec spec, string file, double faultTime)
+    public static IEnumerable<string> Replay(EpisodeSetup setup, string file, double faultTime)
     {
         const string Game = "dotnet run --project src/Desktop --";
         yield return "D=$(mktemp -d)";
-        if (spec.Record == StartRecord.Rich)
-            foreach (var (key, value) in RecordKeys.RichValues(spec.Day))
+        if (setup.Record == StartRecord.Rich)
+            foreach (var (key, value) in RecordKeys.RichValues(setup.Day))
                 yield return Inv($"{Game} record set {key} {(value is int ? "int" : "float")} {value} --data-dir $D");
-        yield return Inv($"{Game} --headless --online --data-dir $D --today {spec.Day} --seed {spec.Seed} --fixed-dt {spec.FixedDt} --scene {spec.Scene} --input {file} --exit-after {Math.Ceiling(faultTime + 1)}");
+        yield return Inv($"{Game} --headless --online --data-dir $D --today {setup.Day} --seed {setup.Seed} --fixed-dt {setup.FixedDt} --scene {setup.Scene} --input {file} --exit-after {Math.Ceiling(faultTime + 1)}");
         yield return "cat $D/coinarcade.log; " + Game + " record --data-dir $D";
     }
 

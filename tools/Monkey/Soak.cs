@@ -38,8 +38,8 @@ public static class Soak
             {
                 var i = take.Index;
                 var (scene, record) = combos[i % combos.Length];
-                var spec = new EpisodeSpec(scene, record, Mix(seed, (ulong)i), take.Events, fixedDt);
-                var result = Episode.Play(spec);
+                var setup = new EpisodeSetup(scene, record, Mix(seed, (ulong)i), take.Events, fixedDt);
+                var result = Episode.Play(setup);
                 lock (gate)
                 {
                     inFlight -= take.Events;
@@ -53,7 +53,7 @@ public static class Soak
                 if (result.Fault is { } f)
                 {
                     faults.AddOrUpdate(Key(f), (result, 1), (_, old) => (Earlier(old.First, result), old.Runs + 1));
-                    progress?.Invoke($"fault in run {i} ({Describe(spec)}): {f.Kind}: {f.Signature}");
+                    progress?.Invoke($"fault in run {i} ({Describe(setup)}): {f.Kind}: {f.Signature}");
                 }
                 if (progress is not null && (i + 1) % 100 == 0)
                     progress($"{Interlocked.Read(ref played)} of {events} events, {clock.Elapsed.TotalSeconds:0} s");
@@ -97,7 +97,7 @@ public static class Soak
         var fault = run.Fault!;
         var stopAt = fault.Time + ReplaySlack;
         bool Fails(IReadOnlyList<ScriptEvent> candidate) =>
-            Episode.Replay(run.Spec, candidate, stopAt).Fault is { } again && Key(again) == Key(fault);
+            Episode.Replay(run.Setup, candidate, stopAt).Fault is { } again && Key(again) == Key(fault);
         var shortest = Shrinker.Shrink(UpTo(run), Fails, maxTests: 600);
         var text = ScriptText.Write(shortest, []);
         var parsed = InputScript.Parse(text.Split('\n'));
@@ -111,8 +111,8 @@ public static class Soak
 
     static string Key(Fault f) => f.Kind + "\n" + f.Signature;
 
-    public static string Describe(EpisodeSpec spec) =>
-        $"scene {spec.Scene}, {spec.Record.ToString().ToLowerInvariant()} record, seed {spec.Seed}";
+    public static string Describe(EpisodeSetup setup) =>
+        $"scene {setup.Scene}, {setup.Record.ToString().ToLowerInvariant()} record, seed {setup.Seed}";
 
     /// <summary>A run's seed from the soak's seed and the run's number (splitmix64), so runs differ and repeat.</summary>
     public static ulong Mix(ulong seed, ulong index)

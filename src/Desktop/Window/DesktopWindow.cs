@@ -124,7 +124,7 @@ public sealed class DesktopWindow : IDisposable
         WindowPlacementFile? placementFile = null)
     {
         var (hz, pacing, start) = OpenNative(paced, placementFile);
-        var atlas = new TextureAtlas(ArtLibrary.Specs);
+        var atlas = new TextureAtlas(ArtLibrary.Catalog);
         foreach (var image in assets.TakePainted()) atlas.Upload(image);
         var fonts = new FontSet(assets.Glyphs.Result, log);
         var renderer = new Renderer(atlas, fonts, log);

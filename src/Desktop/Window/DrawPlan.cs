@@ -174,7 +174,7 @@ public sealed class DrawPlan
 
     // Pictures drawn as one quad can be drawn as bands around a hole; nine-slices are left whole.
     static bool Cuttable(Image image, in Quad q) =>
-        AxisAligned(q) && (image.Sprite is null || !ArtLibrary.TryGetSpec(image.Sprite.Name, out var spec) || spec.Border is null);
+        AxisAligned(q) && (image.Sprite is null || !ArtLibrary.TryGetInfo(image.Sprite.Name, out var info) || info.Border is null);
 
     /// <summary>The rectangle an image covers with opaque pixels: all of it, or its nine-slice middle; false for none.</summary>
     bool OpaqueRect(in UiDrawItem item, out ScreenRect rect)
@@ -185,10 +185,10 @@ public sealed class DrawPlan
         var r = ScreenRect.Bounds(item.Quad);
         if (parts != AtlasRegion.AllParts)
         {
-            if (image.Sprite is null || !ArtLibrary.TryGetSpec(image.Sprite.Name, out var spec)) return false;
-            if (spec.Border is not { } b || (parts & MiddlePart) == 0) return false;
+            if (image.Sprite is null || !ArtLibrary.TryGetInfo(image.Sprite.Name, out var info)) return false;
+            if (info.Border is not { } b || (parts & MiddlePart) == 0) return false;
             // Borders keep their painted size on the screen, as the renderer draws them.
-            var px = item.PixelScale / spec.Density;
+            var px = item.PixelScale / info.Density;
             var size = r.Max - r.Min;
             r = new ScreenRect(r.Min + new Vector2(MathF.Min(size.X / 2f, b.Left * px), MathF.Min(size.Y / 2f, b.Top * px)),
                 r.Max - new Vector2(MathF.Min(size.X / 2f, b.Right * px), MathF.Min(size.Y / 2f, b.Bottom * px)));

@@ -54,9 +54,9 @@ public sealed class TextureAtlas : IDisposable
     public int PageCount => pages.Count;
 
     /// <summary>Plans the pages for these images and makes them empty (needs the window); upload each with <see cref="Upload"/>.</summary>
-    public TextureAtlas(IReadOnlyList<ArtSpec> images)
+    public TextureAtlas(IReadOnlyList<ArtInfo> images)
     {
-        var all = images.Append(new ArtSpec(WhiteName, WhiteSize, WhiteSize, 1f, null)).ToList();
+        var all = images.Append(new ArtInfo(WhiteName, WhiteSize, WhiteSize, 1f, null)).ToList();
         // The last page is only as tall as what it holds: the texture memory is the software renderer's too.
         var (places, heights) = AtlasLayout.Pack(all.Select(i => (i.Width + Padding * 2, i.Height + Padding * 2)).ToList(), PageWidth, MaxPageHeight, HeightStep);
         foreach (var height in heights) AddPage(height);

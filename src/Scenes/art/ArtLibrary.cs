@@ -1,7 +1,7 @@
 namespace CoinArcade.Scenes.Art;
 
 /// <summary>
-/// Every sprite of the game. <see cref="Specs"/> tells names and sizes without painting anything; a front end
+/// Every sprite of the game. <see cref="Catalog"/> tells names and sizes without painting anything; a front end
 /// that shows the pictures paints them once at start-up with <see cref="PaintEach"/>, tests and tools with
 /// <see cref="Paint"/>. Painting is deterministic (no randomness, no clock), so every run gives the same pixels.
 /// </summary>
@@ -11,7 +11,7 @@ public sealed class ArtLibrary
         .. LotteryArt.Recipes(), .. BaseballArt.Recipes(), .. WantedArt.Recipes(), .. CatcherArt.Recipes(), .. PathballArt.Recipes(),
         .. MountainArt.Recipes(), .. HouseAdArt.Recipes()];
 
-    static readonly Dictionary<string, ArtSpec> SpecsByName = Recipes.ToDictionary(r => r.Name, r => r.Spec, StringComparer.Ordinal);
+    static readonly Dictionary<string, ArtInfo> CatalogByName = Recipes.ToDictionary(r => r.Name, r => r.Info, StringComparer.Ordinal);
 
     readonly Dictionary<string, PaintedImage> byName;
 
@@ -25,14 +25,14 @@ public sealed class ArtLibrary
     public static IReadOnlyList<string> Names { get; } = Recipes.Select(r => r.Name).ToArray();
 
     /// <summary>The size, density and borders of every image, in painting order; nothing is painted.</summary>
-    public static IReadOnlyList<ArtSpec> Specs { get; } = Recipes.Select(r => r.Spec).ToArray();
+    public static IReadOnlyList<ArtInfo> Catalog { get; } = Recipes.Select(r => r.Info).ToArray();
 
     /// <summary>The size, density and borders of the named image; throws for a name the kit does not paint.</summary>
-    public static ArtSpec Spec(string name) =>
-        SpecsByName.TryGetValue(name, out var spec) ? spec : throw new KeyNotFoundException($"no painted image named '{name}'");
+    public static ArtInfo InfoOf(string name) =>
+        CatalogByName.TryGetValue(name, out var info) ? info : throw new KeyNotFoundException($"no painted image named '{name}'");
 
     /// <summary>The size, density and borders of the named image, if the kit paints one of that name.</summary>
-    public static bool TryGetSpec(string name, out ArtSpec spec) => SpecsByName.TryGetValue(name, out spec);
+    public static bool TryGetInfo(string name, out ArtInfo info) => CatalogByName.TryGetValue(name, out info);
 
     /// <summary>Paints every image and keeps them all; the images are independent, so they are painted on all cores.</summary>
     public static ArtLibrary Paint()

@@ -89,7 +89,7 @@ public static class BaseballScene
     /// The lanes from the channel leftward (softest strike first), with the result each stands for; the last is the
     /// corner by the left wall that the hardest strikes fly into.
     /// </summary>
-    public static readonly IReadOnlyList<LaneSpec> Lanes =
+    public static readonly IReadOnlyList<LaneSign> Lanes =
     [
         new("OUT", qm11_scp_baseballMain00.Lane.Out),
         new("HIT", qm11_scp_baseballMain00.Lane.Single),
@@ -100,7 +100,7 @@ public static class BaseballScene
         new("FLY\nOUT", qm11_scp_baseballMain00.Lane.Out),
     ];
 
-    public readonly record struct LaneSpec(string Label, qm11_scp_baseballMain00.Lane Result);
+    public readonly record struct LaneSign(string Label, qm11_scp_baseballMain00.Lane Result);
 
     // The lanes between the channel and the last post; the corner lane lies beyond that post.
     static int FieldLanes => Lanes.Count - 1;

@@ -3,7 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 namespace CoinArcade.Scenes.Sound;
 
 /// <summary>
-/// Every clip of the game. <see cref="Specs"/> tells names and lengths without synthesising anything; a front end
+/// Every clip of the game. <see cref="Catalog"/> tells names and lengths without synthesising anything; a front end
 /// that plays the sounds synthesises them once into PCM with <see cref="Build"/>. Building is deterministic: the
 /// noise of each clip is seeded from its name, so two builds give the same samples.
 /// </summary>
@@ -29,7 +29,7 @@ public sealed class SoundLibrary
 
     readonly record struct Recipe(string Name, Kind Kind, float TrimDb, float Seconds, Func<Rng, float[]> Render)
     {
-        public ClipSpec Spec => new(Name, Mix.Frames(Seconds), Kind == Kind.Music ? Music.Channels : 1, Kind != Kind.OneShot);
+        public ClipInfo Info => new(Name, Mix.Frames(Seconds), Kind == Kind.Music ? Music.Channels : 1, Kind != Kind.OneShot);
     }
 
     static readonly Recipe[] Recipes =
@@ -75,7 +75,7 @@ public sealed class SoundLibrary
         new(SoundNames.Music, Kind.Music, 0f, Music.LoopSeconds, _ => Music.Render()),
     ];
 
-    static readonly Dictionary<string, ClipSpec> SpecsByName = Recipes.ToDictionary(r => r.Name, r => r.Spec, StringComparer.Ordinal);
+    static readonly Dictionary<string, ClipInfo> CatalogByName = Recipes.ToDictionary(r => r.Name, r => r.Info, StringComparer.Ordinal);
 
     static readonly Lazy<SoundLibrary> shared = new(() => Build());
 
@@ -94,11 +94,11 @@ public sealed class SoundLibrary
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Recipes, r => r.Name);
 
     /// <summary>The length, channels and looping of every clip, in the order of <see cref="Names"/>; nothing is synthesised.</summary>
-    public static IReadOnlyList<ClipSpec> Specs { get; } = Array.ConvertAll(Recipes, r => r.Spec);
+    public static IReadOnlyList<ClipInfo> Catalog { get; } = Array.ConvertAll(Recipes, r => r.Info);
 
     /// <summary>The length, channels and looping of the named clip; throws <see cref="KeyNotFoundException"/> for an unknown name.</summary>
-    public static ClipSpec Spec(string name) =>
-        SpecsByName.TryGetValue(name, out var spec) ? spec : throw new KeyNotFoundException($"no sound named '{name}'");
+    public static ClipInfo InfoOf(string name) =>
+        CatalogByName.TryGetValue(name, out var info) ? info : throw new KeyNotFoundException($"no sound named '{name}'");
 
     /// <summary>All clips, in the order of <see cref="Names"/>.</summary>
     public IReadOnlyList<SynthClip> Clips { get; }

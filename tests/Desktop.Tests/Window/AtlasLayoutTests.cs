@@ -41,7 +41,7 @@ public class AtlasLayoutTests
     [Fact]
     public void The_whole_kit_fits_narrow_pages_with_little_room_wasted()
     {
-        var sizes = ArtLibrary.Specs.Select(s => (s.Width + 4, s.Height + 4)).ToList();
+        var sizes = ArtLibrary.Catalog.Select(s => (s.Width + 4, s.Height + 4)).ToList();
         var (places, heights) = AtlasLayout.Pack(sizes, 1024, 2048);
         AssertApart(sizes, places, 1024, heights);
         // Every machine's pieces: more than one page, but each as tall as what it holds.

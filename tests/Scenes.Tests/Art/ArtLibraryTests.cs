@@ -89,11 +89,11 @@ public class ArtLibraryTests
     }
 
     [Fact]
-    public void Every_image_is_painted_at_the_size_its_spec_gives_before_painting()
+    public void Every_image_is_painted_at_the_size_its_catalog_entry_gives_before_painting()
     {
-        Assert.Equal(ArtLibrary.Names, ArtLibrary.Specs.Select(s => s.Name));
+        Assert.Equal(ArtLibrary.Names, ArtLibrary.Catalog.Select(s => s.Name));
         foreach (var image in PaintedKit.Library.Images)
-            Assert.Equal(new ArtSpec(image.Name, image.Width, image.Height, image.Density, image.Border), ArtLibrary.Spec(image.Name));
+            Assert.Equal(new ArtInfo(image.Name, image.Width, image.Height, image.Density, image.Border), ArtLibrary.InfoOf(image.Name));
     }
 
     [Fact]

@@ -42,11 +42,11 @@ public class SoundLibraryTests
     }
 
     [Theory, MemberData(nameof(AllClips))]
-    public void Clip_is_as_long_as_its_spec_says_before_anything_is_synthesised(string name)
+    public void Clip_is_as_long_as_the_catalog_says_before_anything_is_synthesised(string name)
     {
         var clip = Library[name];
-        Assert.Equal(new ClipSpec(name, clip.Frames, clip.Channels, clip.Loop), SoundLibrary.Spec(name));
-        Assert.Equal((float)clip.Length, SoundLibrary.Spec(name).Length, 1e-6f);
+        Assert.Equal(new ClipInfo(name, clip.Frames, clip.Channels, clip.Loop), SoundLibrary.InfoOf(name));
+        Assert.Equal((float)clip.Length, SoundLibrary.InfoOf(name).Length, 1e-6f);
     }
 
     [Theory, MemberData(nameof(OneShots))]

@@ -1,7 +1,7 @@
 namespace CoinArcade.Scenes.Sound;
 
 /// <summary>What is known of a clip before it is synthesised: its name, frames per channel, channels and looping.</summary>
-public readonly record struct ClipSpec(string Name, int Frames, int Channels, bool Loop)
+public readonly record struct ClipInfo(string Name, int Frames, int Channels, bool Loop)
 {
     /// <summary>Samples per second per channel.</summary>
     public int SampleRate => SynthClip.DefaultSampleRate;
