@@ -17,9 +17,12 @@ public static class ErrorLine
     /// <summary>Prints "coinarcade: <paramref name="message"/>" escaped; returns <see cref="ExitCode"/>.</summary>
     public static int Print(TextWriter stderr, string message)
     {
-        stderr.WriteLine($"coinarcade: {Escape(message)}");
+        Say(stderr, message);
         return ExitCode;
     }
+
+    /// <summary>Prints "coinarcade: <paramref name="message"/>" escaped, for a notice that does not end the run.</summary>
+    public static void Say(TextWriter stderr, string message) => stderr.WriteLine($"coinarcade: {Escape(message)}");
 
     static readonly SearchValues<char> Controls = SearchValues.Create(
         Enumerable.Range(0, 0xa0).Select(c => (char)c).Where(char.IsControl).ToArray());

@@ -94,7 +94,7 @@ namespace CoinArcade.Desktop
                     device.Log(e.Message);
                     return Fail(e.Message);
                 }
-                foreach (var notice in record.Notices) Console.Error.WriteLine($"coinarcade: {notice}");
+                foreach (var notice in record.Notices) ErrorLine.Say(Console.Error, notice);
 
                 var runtime = new GameRuntime(record, device, options.Seed ?? (ulong)Environment.TickCount64)
                 {
@@ -143,7 +143,7 @@ namespace CoinArcade.Desktop
                     // Writes the disk refused get one more try; what still fails is lost, and is said to be.
                     if (record.Close() is { } lost)
                     {
-                        Console.Error.WriteLine($"coinarcade: {lost}");
+                        ErrorLine.Say(Console.Error, lost);
                         code = UnsavedRecordExit;
                     }
                     device.Log($"stopped; peak resident memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MiB");

@@ -125,6 +125,21 @@ public class RecordEndToEndTests : IDisposable
         Assert.Contains(File.ReadAllLines(Path.Combine(data, DesktopDevice.LogFileName)), l => l.EndsWith(notice["coinarcade: ".Length..]));
     }
 
+    [Fact]
+    public void A_notice_quoting_the_folder_shows_its_control_characters_escaped()
+    {
+        var data = dir.Sub("odd\u001b]0;title\u0007folder");
+        Directory.CreateDirectory(data);
+        File.WriteAllBytes(Path.Combine(data, RecordLocation.FileName), []);
+
+        var r = GameProcess.Run(["--data-dir", data, .. FirstLaunch], window: false);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        var notice = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("odd\\x1b]0;title\\x07folder", notice);
+        Assert.DoesNotContain('\u001b', notice);
+    }
+
     static GameProcess.Result WithFault(string data, string fault) =>
         GameProcess.Run(["--data-dir", data, .. FirstLaunch], window: false,
             environment: new Dictionary<string, string?> { ["COINARCADE_RECORD_FAULT"] = fault });
