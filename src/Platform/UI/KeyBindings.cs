@@ -14,6 +14,13 @@ public enum KeyAction
 
     /// <summary>Steps a slider's value by <see cref="KeyBinding.Steps"/> steps, again while the key repeats.</summary>
     Step,
+
+    /// <summary>
+    /// Takes a slider while the key is down (press as it goes down, release as it comes up) and moves its value
+    /// <see cref="KeyBinding.Steps"/> tenths of its range a second meanwhile (negative: towards the minimum), for
+    /// steering that a held key drives smoothly.
+    /// </summary>
+    Glide,
 }
 
 /// <summary>

@@ -25,6 +25,9 @@ public sealed partial class UiSystem
     readonly List<(Component Control, ScreenRect Bounds)> focusables = new();
     readonly Button?[] keyHeld = new Button?[Keys.Count];
     readonly Slider?[] keySlider = new Slider?[Keys.Count];
+    // Tenths of the range a second that a held key moves its slider (gliding rows), and how many keys glide now.
+    readonly float[] glideRate = new float[Keys.Count];
+    int gliding;
     Component? focus;
     Component? parked;
 
@@ -137,6 +140,11 @@ public sealed partial class UiSystem
                 break;
             case KeyAction.Step when control is Slider slider:
                 StepSlider(slider, row.Steps);
+                break;
+            case KeyAction.Glide when !repeat && control is Slider slider:
+                if (!TakeSlider((int)key, slider)) break;
+                glideRate[(int)key] = row.Steps;
+                gliding++;
                 break;
         }
     }
@@ -389,20 +397,45 @@ public sealed partial class UiSystem
     // A held key takes a slider as a finger would, at its own place: Steps tenths of the range from the minimum.
     void HoldSlider(int k, Slider slider, int steps)
     {
-        if (keySlider[k] is not null || dragged == slider) return;
+        if (!TakeSlider(k, slider)) return;
+        if (slider.effective && slider.Interactable)
+            slider.Value = slider.MinValue + (slider.MaxValue - slider.MinValue) * Math.Clamp(steps, 0, (int)SliderKeySteps) / SliderKeySteps;
+    }
+
+    // Key k takes hold of a slider as a finger would, unless a finger or another key holds it already.
+    bool TakeSlider(int k, Slider slider)
+    {
+        if (keySlider[k] is not null || dragged == slider) return false;
         for (var i = 0; i < keySlider.Length; i++)
-            if (keySlider[i] == slider) return;
+            if (keySlider[i] == slider) return false;
         keySlider[k] = slider;
         EventPosition = BoundsCentre(slider);
         slider.OnPress.Invoke();
-        if (slider.effective && slider.Interactable)
-            slider.Value = slider.MinValue + (slider.MaxValue - slider.MinValue) * Math.Clamp(steps, 0, (int)SliderKeySteps) / SliderKeySteps;
+        return true;
+    }
+
+    // Each frame a gliding key is down, its slider moves by its rate, on the real clock so a slowed game steers alike;
+    // only while a touch could still reach it (a dialog over it stops the glide, the hold stays).
+    void Glide()
+    {
+        var dt = runtime.Time.UnscaledDeltaTime;
+        for (var k = 0; k < glideRate.Length; k++)
+        {
+            if (glideRate[k] == 0f || keySlider[k] is not { } slider) continue;
+            if (IsGone(slider) || !IsInteractable(slider) || ReachOf(slider) != Reach.Touchable) continue;
+            slider.Value += glideRate[k] * (slider.MaxValue - slider.MinValue) / SliderKeySteps * dt;
+        }
     }
 
     void LetGoSlider(int k)
     {
         var slider = keySlider[k]!;
         keySlider[k] = null;
+        if (glideRate[k] != 0f)
+        {
+            glideRate[k] = 0f;
+            gliding--;
+        }
         if (IsGone(slider)) return;
         EventPosition = BoundsCentre(slider);
         slider.OnRelease.Invoke();

@@ -113,6 +113,7 @@ public sealed partial class UiSystem
         if (input.PointerDown) Press(point);
         else if (input.PointerHeld) Hold(point);
         if (input.AnyKeyEvent) DispatchKeys(input);
+        if (gliding > 0) Glide();
     }
 
     void Press(Vector2 point)

@@ -148,14 +148,21 @@ public static class CatcherScene
         MachineKit.Finish(b, main, header, HelpLines, Keys(system), coinSlot.Transform, plate);
     }
 
-    /// <summary>C (pad X) inserts a coin, Left and Right (the pad's) steer the tray a tenth of its travel a step, Enter (A) collects a plate.</summary>
+    /// <summary>
+    /// C (pad X) inserts a coin, Left and Right (the pad's, the stick) held steer the tray across its whole travel in
+    /// <see cref="KeySteerSeconds"/>, Enter (A) collects a plate.
+    /// </summary>
+    /// <summary>Seconds a held steering key takes the tray from one end of its travel to the other: quick enough to get under a coin that falls from the far side.</summary>
+    public const float KeySteerSeconds = 1f;
+
     static KeyBindings Keys(SceneObject system)
     {
         var keys = system.AddComponent<KeyBindings>();
         keys.StartFocus = "buttonCoin";
         keys.Add("buttonCoin", "insert a coin", Key.C, Key.PadX);
-        keys.Add(new KeyBinding("sliderCatcher", "steer the tray", [Key.Left, Key.PadLeft], KeyAction.Step, -1));
-        keys.Add(new KeyBinding("sliderCatcher", "steer the tray", [Key.Right, Key.PadRight], KeyAction.Step, 1));
+        const int tenthsASecond = (int)(10 / KeySteerSeconds);
+        keys.Add(new KeyBinding("sliderCatcher", "hold: steer the tray", [Key.Left, Key.PadLeft], KeyAction.Glide, -tenthsASecond));
+        keys.Add(new KeyBinding("sliderCatcher", "hold: steer the tray", [Key.Right, Key.PadRight], KeyAction.Glide, tenthsASecond));
         keys.Add(MachineKit.PlateButton, "collect a plate", Key.Enter, Key.PadA);
         return keys;
     }

@@ -168,6 +168,44 @@ public class KeyBindingsTests
     }
 
     [Fact]
+    public void A_glide_row_moves_a_slider_smoothly_while_held_stops_under_a_dialog_and_lets_go_on_release()
+    {
+        var host = Machine(t =>
+        {
+            t.Add(new KeyBinding("volume", "right", [Key.Right], KeyAction.Glide, 10));
+            t.Add(new KeyBinding("volume", "left", [Key.Left], KeyAction.Glide, -5));
+        });
+        host.FrameTime = 0.05f;
+        var volume = host.Object("volume").GetComponent<Slider>()!;
+        volume.WholeNumbers = false;
+        volume.MaxValue = 1f;
+        var recorder = host.Object("volume").AddComponent<Recorder>();
+        volume.OnPress.Bind(recorder, "pressed");
+        volume.OnRelease.Bind(recorder, "released");
+
+        // Ten tenths a second: a frame of 0.05 s moves it 0.05, every frame it is held, repeats or not.
+        host.HoldKey(Key.Right);
+        var afterPress = volume.Value;
+        host.Step(9);
+        Assert.Equal(afterPress + 0.45f, volume.Value, 4);
+        Show(host, "veil", true);
+        host.Step(4);
+        Assert.Equal(afterPress + 0.45f, volume.Value, 4);
+        Show(host, "veil", false);
+        host.Step(20);
+        Assert.Equal(1f, volume.Value);
+        host.LetGo(Key.Right);
+        host.Step(5);
+        Assert.Equal(1f, volume.Value);
+        Assert.Equal(["press", "release"], recorder.calls);
+
+        host.HoldKey(Key.Left);
+        host.Step(10);
+        host.LetGo(Key.Left);
+        Assert.Equal(1f - 11 * 0.025f, volume.Value, 4);
+    }
+
+    [Fact]
     public void The_help_text_lists_each_help_once_with_all_its_keys()
     {
         var table = new SceneObject("gameSystem").AddComponent<KeyBindings>()

@@ -17,11 +17,20 @@ public class CatcherKeyTests
         Assert.True(rig.Main.playFlag);
         Assert.Equal(190, rig.Main.coin);
 
+        // A held key steers at an even speed: the whole travel in KeySteerSeconds, a frame's worth each frame.
         var tray = rig.Catcher.Transform;
-        rig.Host.TapKeys(left, left, left);
-        Assert.Equal(rig.TrayX(0.2f), tray.LocalPosition.X, 1e-3f);
-        rig.Host.TapKey(right);
-        Assert.Equal(rig.TrayX(0.3f), tray.LocalPosition.X, 1e-3f);
+        var slider = rig.Main.slider!;
+        var frame = rig.Host.FrameTime / CoinArcade.Scenes.Machines.CatcherScene.KeySteerSeconds;
+        rig.Host.HoldKey(left);
+        rig.Host.Step(17);
+        rig.Host.LetGo(left);
+        Assert.Equal(0.5f - 18 * frame, slider.Value, 1e-4f);
+        Assert.Equal(rig.TrayX(slider.Value), tray.LocalPosition.X, 1e-3f);
+        rig.Host.HoldKey(right);
+        rig.Host.Step(5);
+        rig.Host.LetGo(right);
+        Assert.Equal(0.5f - 12 * frame, slider.Value, 1e-4f);
+        Assert.Equal(rig.TrayX(slider.Value), tray.LocalPosition.X, 1e-3f);
 
         Assert.True(rig.Host.StepUntil(() => rig.Main.PlayCoins.Count == 1, 1f));
         var first = rig.Main.PlayCoins[0];
@@ -43,6 +52,21 @@ public class CatcherKeyTests
         Assert.Empty(rig.Plates);
         Assert.False(rig.Main.playFlag);
         Assert.Equal(20, rig.Record.GetInt("POINT"));
+    }
+
+    [Fact]
+    public void A_held_key_steers_from_end_to_end_and_no_further()
+    {
+        var rig = new CatcherRig().Ready();
+        var tray = rig.Catcher.Transform;
+        rig.Host.HoldKey(Key.Right);
+        rig.Host.StepSeconds(CoinArcade.Scenes.Machines.CatcherScene.KeySteerSeconds);
+        Assert.Equal(rig.Main.sliderPosition / 2, tray.LocalPosition.X, 1e-4f);
+        rig.Host.LetGo(Key.Right);
+        rig.Host.HoldKey(Key.PadLeft);
+        rig.Host.StepSeconds(CoinArcade.Scenes.Machines.CatcherScene.KeySteerSeconds * 1.5f);
+        rig.Host.LetGo(Key.PadLeft);
+        Assert.Equal(-rig.Main.sliderPosition / 2, tray.LocalPosition.X, 1e-4f);
     }
 
     [Fact]
@@ -74,7 +98,7 @@ public class CatcherKeyTests
         var lines = new List<UiText>();
         foreach (var t in Texts(help)) lines.Add(t);
         Assert.Contains(lines, t => t.Text == "insert a coin");
-        Assert.Contains(lines, t => t.Text == "steer the tray");
+        Assert.Contains(lines, t => t.Text == "hold: steer the tray");
         Assert.Contains(lines, t => t.Text == "collect a plate");
     }
 
