@@ -115,8 +115,8 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
     /// <inheritdoc />
     public void OnSceneReplaced()
     {
-        // The old scene's bodies left through their disable hooks; drop any whose rigidbody never went
-        // live (made for a collider, then destroyed with its object before being enabled; never switched on).
+        // The old scene's bodies left through their destroy hooks; drop any whose rigidbody never woke
+        // (made for a collider, then destroyed with its object before being enabled; it gets no destroy hook).
         DropOrphans(fixedBodies);
         DropOrphans(movingBodies);
     }
