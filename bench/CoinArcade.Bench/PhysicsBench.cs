@@ -92,12 +92,15 @@ public static class PhysicsBench
                 StepOurs();
                 StepBare();
             }
+            var (libraryBytes, steps) = (world.LibraryAllocatedBytes, world.StepCount);
             var (a, o) = Interleaved(StepBare, StepOurs);
+            var libraryPerStep = (double)(world.LibraryAllocatedBytes - libraryBytes) / (world.StepCount - steps);
             Print($"{coins,2} coins, Aether alone", a);
             Print($"{coins,2} coins, platform layer", o);
             var lanes = host.Runtime.Roots.Sum(r => r.GetComponent<Lane>()?.Entered ?? 0);
             Console.WriteLine($"  {coins,2} coins: layer adds {(o.Best / a.Best - 1) * 100,5:0.0}% (best) {(o.Median / a.Median - 1) * 100,5:0.0}% (median) time, " +
-                              $"{o.Bytes - a.Bytes,6:0.0} B/step over Aether; {world.OverlapCount} pairs touching, {lanes} lane entries");
+                              $"{o.Bytes - a.Bytes,6:0.0} B/step over Aether, {o.Bytes - libraryPerStep,6:0.0} B/step outside its step; " +
+                              $"{world.OverlapCount} pairs touching, {lanes} lane entries");
         }
     }
 

@@ -91,6 +91,14 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
     /// <summary>Steps taken so far.</summary>
     public int StepCount { get; private set; }
 
+    /// <summary>
+    /// Bytes the library allocated inside its steps on this thread, so far. Its continuous collision makes two
+    /// shape proxies, each with a new vertex array, for every contact it checks for a time of impact (a moving
+    /// body against a static or kinematic one, or a bullet against anything) in every step, and a trigger's
+    /// overlap test makes two more for every trigger contact; nothing of the library's can pool them.
+    /// </summary>
+    internal long LibraryAllocatedBytes { get; private set; }
+
     /// <summary>Bodies in the world, live or switched off (hidden objects keep theirs).</summary>
     public int BodyCount => fixedBodies.Count + movingBodies.Count;
 
@@ -102,7 +110,14 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         PushTransforms(dt);
         // An empty world has nothing to move or touch; the library's step would still cost its fixed overhead.
         if (BodyCount > 0)
-            lock (AetherGate) Aether.Step(dt);
+        {
+            lock (AetherGate)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Aether.Step(dt);
+                LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
         RunDeferred();
         for (var i = 0; i < movingBodies.Count; i++)
         {
@@ -115,8 +130,8 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
     /// <inheritdoc />
     public void OnSceneReplaced()
     {
-        // The old scene's bodies left through their disable hooks; drop any whose rigidbody never went
-        // live (made for a collider, then destroyed with its object before being enabled; never switched on).
+        // The old scene's bodies left through their destroy hooks; drop any whose rigidbody never woke
+        // (made for a collider, then destroyed with its object before being enabled; it gets no destroy hook).
         DropOrphans(fixedBodies);
         DropOrphans(movingBodies);
     }

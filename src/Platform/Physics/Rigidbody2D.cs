@@ -33,6 +33,8 @@ public sealed class Rigidbody2D : Component
     [NonSerialized] float pendingTorque;
     // An angular impulse needs the body's inertia, known only once its shapes are on: it waits for the first step.
     [NonSerialized] float pendingAngularImpulse;
+    // Set in the destroy hook, which runs before the runtime marks the component destroyed.
+    [NonSerialized] bool leaving;
 
     /// <summary>Angular damping of a new body, per second.</summary>
     public const float DefaultAngularDamping = 0.05f;
@@ -239,10 +241,17 @@ public sealed class Rigidbody2D : Component
 
     internal override void RuntimeDisable() => handle?.World.Refresh(this);
 
-    internal override void RuntimeDestroy() => handle?.World.Refresh(this);
+    internal override void RuntimeDestroy()
+    {
+        leaving = true;
+        handle?.World.Refresh(this);
+    }
 
     /// <summary>Will be (or is) live: enabled on a shown object, not destroyed.</summary>
-    internal bool WillBeActive => !destroyed && Enabled && Object.activeInHierarchy;
+    internal bool WillBeActive => !Gone && Enabled && Object.activeInHierarchy;
+
+    /// <summary>Destroyed, or in its destroy hook.</summary>
+    bool Gone => destroyed || leaving;
 
     /// <summary>The body, made (disabled until this component is enabled) on first need.</summary>
     internal PhysicsBody EnsureHandle(PhysicsWorld world)
@@ -279,7 +288,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>Brings the body in line with this component's state (shown, enabled, destroyed).</summary>
     internal void Reconcile(PhysicsWorld world)
     {
-        if (effective && !destroyed)
+        if (effective && !Gone)
         {
             var h = EnsureHandle(world);
             ApplyEnabled(h);
@@ -289,7 +298,7 @@ public sealed class Rigidbody2D : Component
         }
         if (handle is null) return;
         handle.Body.Enabled = false;
-        if (destroyed)
+        if (Gone)
         {
             world.RemoveBody(handle);
             handle = null;
@@ -303,7 +312,7 @@ public sealed class Rigidbody2D : Component
 
     void ApplyEnabled(PhysicsBody h)
     {
-        var on = simulated && effective && !destroyed;
+        var on = simulated && effective && !Gone;
         if (h.Body.Enabled == on) return;
         h.Body.Enabled = on;
         if (!on) return;
