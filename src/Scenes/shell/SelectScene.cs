@@ -32,6 +32,9 @@ public static class SelectScene
     public const float CarouselTop = 220f;
     public const float CarouselHeight = 580f;
     const float ArrowSize = 96f;
+    // The arrows swing this far (px) about their places, at this rate (radians per second): one swing in 1.6 s.
+    const float ArrowSwing = 8f;
+    const float ArrowSwingRate = 4f;
 
     // Ticker: strips scroll inside a 540 px window that cuts them; plates with lamps close it at either side.
     const float TickerTop = 816f, TickerHeight = 64f;
@@ -201,10 +204,21 @@ public static class SelectScene
         swipe.PressedTint = Color.White;
 
         var arrowTop = CarouselTop + (CarouselHeight - ArrowSize) / 2f;
-        hub.arrowL = UiKit.Button(canvas, "arrowL", GameAssets.Sprite(ArtNames.ArrowLeft), Margin, arrowTop, ArrowSize, ArrowSize,
-            hub, nameof(qm11_scp_select00.pushButtonLeft)).Object;
-        hub.arrowR = UiKit.Button(canvas, "arrowR", GameAssets.Sprite(ArtNames.ArrowRight), Width - Margin - ArrowSize, arrowTop, ArrowSize, ArrowSize,
-            hub, nameof(qm11_scp_select00.pushButtonRight)).Object;
+        hub.arrowL = PagingArrow(canvas, "arrowL", ArtNames.ArrowLeft, Margin, arrowTop, -ArrowSwing, hub, nameof(qm11_scp_select00.pushButtonLeft));
+        hub.arrowR = PagingArrow(canvas, "arrowR", ArtNames.ArrowRight, Width - Margin - ArrowSize, arrowTop, ArrowSwing, hub,
+            nameof(qm11_scp_select00.pushButtonRight));
+    }
+
+    // A paging arrow swinging about its place, out the way it points (a negative reach swings left first).
+    static SceneObject PagingArrow(SceneObject canvas, string name, string art, float left, float top, float reach, qm11_scp_select00 hub, string method)
+    {
+        var place = UiKit.Rect(canvas, name + "Place", left, top, ArrowSize, ArrowSize);
+        var arrow = UiKit.Button(place, name, GameAssets.Sprite(art), left, top, ArrowSize, ArrowSize, hub, method).Object;
+        var swing = arrow.AddComponent<qm11_scp_transformAnim00>();
+        swing.flagTranslateRepeat = true;
+        swing.translateRepeatSpeed = ArrowSwingRate;
+        swing.translateValue = reach;
+        return arrow;
     }
 
     /// <summary>The ticker's message sets, each a group of strips; the page in view decides which set shows.</summary>
