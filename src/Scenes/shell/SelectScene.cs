@@ -76,7 +76,7 @@ public static class SelectScene
         hub.seReward = Sound(system, SoundNames.Reward);
 
         var canvas = UiKit.Canvas(b, "hubCanvas");
-        Camera(b, canvas);
+        var camera = Camera(b, canvas);
         TopBar(canvas, hub);
         Carousel(canvas, hub);
         Ticker(canvas, hub);
@@ -90,6 +90,7 @@ public static class SelectScene
         UiKit.Image(canvas, "bannerDock", GameAssets.Sprite(ArtNames.BannerStrip), 0, Screen.Height - BannerHeight, Width, BannerHeight);
 
         hub.fadeModel = TitleScene.FadeOverlay(b).Object;
+        HandOverNoise(camera, hub.fadeModel);
         SelectDialogs.Build(b, hub);
         HouseAds(b, hub);
         Keys(system);
@@ -107,13 +108,26 @@ public static class SelectScene
         keys.Add(new KeyBinding("arrowR", "the page after", [Key.Right, Key.PadRight], KeyAction.Tap, WhenFocused: "swipeArea"));
     }
 
-    static void Camera(SceneBuilder b, SceneObject canvas)
+    static SceneObject Camera(SceneBuilder b, SceneObject canvas)
     {
         var cam = b.Create("Main Camera");
         cam.Tag = "MainCamera";
         cam.Transform.LocalPosition = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>().OrthographicSize = Screen.Height / 2f / PixelsPerUnit;
         cam.AddComponent<qm11_scp_camSize01>().ui = canvas.GetComponent<CanvasScaler>();
+        return cam;
+    }
+
+    /// <summary>
+    /// The camera's noise effect, off until the hub hands over to a machine or the lottery: then a burst of static
+    /// as the screen fades, the picture switching channel. The overlay hears "sceneFade" only then.
+    /// </summary>
+    static void HandOverNoise(SceneObject camera, SceneObject fadeModel)
+    {
+        var noise = camera.AddComponent<qm11_scp_noiseTV00>();
+        noise.material = new Material(Kit.KitScene.NoiseShader);
+        noise.Enabled = false;
+        fadeModel.AddComponent<NoiseBurst>().noise = noise;
     }
 
     static AudioSource Sound(SceneObject o, string clip)
