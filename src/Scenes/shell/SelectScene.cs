@@ -84,7 +84,7 @@ public static class SelectScene
             "PRIZE LOTTERY", 34f, hub, nameof(qm11_scp_select00.loadLottery), labelDy: -12f);
         UiKit.Text(lottery.Object, "buttonLotteryPrice", "30 POINTS A DRAW", 22f, (Width - LotteryWidth) / 2f, LotteryTop + 54f, LotteryWidth, 28f,
             Dark, shadow: false);
-        HouseAdFrame(canvas);
+        HouseAdFrame(canvas, hub);
         hub.versionText = UiKit.Text(canvas, "versionText", "Ver.", 22f, Margin, VersionTop, Width - 2 * Margin, 28f,
             Palette.ChromeShadow.Mix(Soft, 0.5f), TextAlignment.Right, shadow: false);
         UiKit.Image(canvas, "bannerDock", GameAssets.Sprite(ArtNames.BannerStrip), 0, Screen.Height - BannerHeight, Width, BannerHeight);
@@ -298,7 +298,7 @@ public static class SelectScene
         return set;
     }
 
-    static void HouseAdFrame(SceneObject canvas)
+    static void HouseAdFrame(SceneObject canvas, qm11_scp_select00 hub)
     {
         var chrome = Soft;
         const float edge = HouseAdEdge;
@@ -308,7 +308,18 @@ public static class SelectScene
         UiKit.Image(canvas, "houseAdEdgeBottom", GameAssets.Sprite(ArtNames.White), left, HouseAdTop + HouseAdHeight - edge, w, edge, Palette.ChromeShadow);
         UiKit.Image(canvas, "houseAdEdgeLeft", GameAssets.Sprite(ArtNames.White), left, HouseAdTop, edge, HouseAdHeight, chrome);
         UiKit.Image(canvas, "houseAdEdgeRight", GameAssets.Sprite(ArtNames.White), left + w - edge, HouseAdTop, edge, HouseAdHeight, Palette.ChromeShadow);
+
+        // Invisible, over the window inside its edges: what keys and the pad focus and press to tap the ad.
+        var button = UiKit.Button(canvas, HouseAdButtonName, GameAssets.Sprite(ArtNames.White), left + edge, HouseAdTop + edge, w - 2 * edge,
+            HouseAdHeight - 2 * edge, color: Color.Clear);
+        button.PressedTint = Color.White;
+        var tap = button.Object.AddComponent<HouseAdButton>();
+        tap.gameSystem = hub.Object;
+        button.OnClick.Bind(tap, nameof(HouseAdButton.tapped));
     }
+
+    /// <summary>The invisible button over the house ad window.</summary>
+    public const string HouseAdButtonName = "buttonHouseAd";
 
     /// <summary>The world point at the middle of the house ad window.</summary>
     public static Vector3 HouseAdCentre => new(0f, (Screen.Height / 2f - (HouseAdTop + HouseAdHeight / 2f)) / PixelsPerUnit, 0f);
