@@ -9,7 +9,7 @@ public class SceneDataTests
 {
     public static TheoryData<string> Scenes() => new(SceneCatalog.Names);
 
-    static IEnumerable<SceneObject> All(GameRuntime runtime)
+    internal static IEnumerable<SceneObject> All(GameRuntime runtime)
     {
         var stack = new Stack<SceneObject>(runtime.Roots);
         while (stack.Count > 0)

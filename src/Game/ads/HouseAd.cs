@@ -47,6 +47,15 @@ public abstract class HouseAd : Script
         return true;
     }
 
+    /// <summary>Whether a tap on this show opens the promoted page (a show may keep its touches and do nothing).</summary>
+    protected virtual bool TapOpensPage => true;
+
+    /// <summary>A tap by keys, on the ad window's button: what a finger's tap on the ad does, under the same rule.</summary>
+    public void KeyTap()
+    {
+        if (TapOpensPage) OpenPromotedPage();
+    }
+
     /// <summary>The tap's effect: the promoted game's page, at most once per show.</summary>
     public void OpenPromotedPage()
     {

@@ -54,6 +54,8 @@ public sealed class qm02_scp_Ad00 : HouseAd
 
     protected override SceneObject? Hub => gameSystem;
 
+    protected override bool TapOpensPage => false;
+
     protected override void Start()
     {
         buttonSize = 1f;

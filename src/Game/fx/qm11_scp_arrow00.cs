@@ -10,8 +10,10 @@ namespace CoinArcade.Game;
 public sealed class qm11_scp_arrow00 : Script
 {
     const float BobRate = 7.5f;
-    const float OneAxisReach = 30f;
     const float BothAxesReach = 15f;
+
+    /// <summary>How far a one-axis bob goes either side of its rest place, in local units.</summary>
+    public const float OneAxisReach = 30f;
 
     public bool vectorX;
     public bool vectorY;

@@ -181,6 +181,9 @@ public static class MachineKit
         return script;
     }
 
+    // How far the pointer arrows bob either way (their qm11_scp_arrow00 along y).
+    const float Bob = qm11_scp_arrow00.OneAxisReach;
+
     /// <summary>The plate's button, over the waiting plate.</summary>
     public const string PlateButton = "buttonPlate";
 
@@ -227,15 +230,17 @@ public static class MachineKit
     public static SceneObject PlateArrow(SceneObject controls, Vector2 at, string caption)
     {
         var screen = ScreenOf(at);
-        var arrow = UiKit.Rect(controls, "pointArrow", screen.X - 200f, screen.Y - 190f, 400f, 130f);
+        var arrow = UiKit.Rect(controls, "pointArrow", screen.X - 200f, screen.Y - 190f - Bob, 400f, 130f + Bob);
         arrow.SetActive(false);
         // What keys focus and press to collect the plate (a touch on it collects it too).
         const float button = PlateButtonSize;
         UiKit.Button(arrow, PlateButton, GameAssets.Sprite(ArtNames.White), screen.X - button / 2f, screen.Y - button / 2f, button, button,
             color: Color.Clear).PressedTint = Color.White;
-        var text = UiKit.Text(arrow, "pointArrowText", caption, 32, screen.X - 200f, screen.Y - 190f, 400f, 44f, Gold);
+        // The caption stands clear of the arrow at the top of its bob; at the bottom the tip touches the plate.
+        var text = UiKit.Text(arrow, "pointArrowText", caption, 32, screen.X - 200f, screen.Y - 190f - Bob, 400f, 44f, Gold);
         text.Bold = true;
-        UiKit.Image(arrow, "pointArrowIcon", GameAssets.Sprite(ArtNames.ArrowDown), screen.X - 36f, screen.Y - 140f, 72f, 72f);
+        var icon = UiKit.Image(arrow, "pointArrowIcon", GameAssets.Sprite(ArtNames.ArrowDown), screen.X - 36f, screen.Y - 140f, 72f, 72f);
+        icon.Object.AddComponent<qm11_scp_arrow00>().vectorY = true;
         return arrow;
     }
 
@@ -336,18 +341,20 @@ public static class MachineKit
         float? hintTop = null)
     {
         const float size = 88f, textWidth = 320f, textHeight = 40f;
-        var top = pointUp ? tipY : tipY - size - textHeight - 8f;
-        var root = UiKit.Rect(controls, name, tipX - textWidth / 2f, top, textWidth, size + textHeight + 8f + (pointUp && hintTop is { } h ? MathF.Max(0f, h - tipY - size - 4f) : 0f));
+        // The arrow bobs toward its control and back; the hint stands clear of it at the far end of the bob.
+        var top = pointUp ? tipY : tipY - size - textHeight - 8f - Bob;
+        var root = UiKit.Rect(controls, name, tipX - textWidth / 2f, top, textWidth, size + textHeight + 8f + Bob + (pointUp && hintTop is { } h ? MathF.Max(0f, h - tipY - size - 4f - Bob) : 0f));
         root.SetActive(false);
         var arrowTop = pointUp ? tipY : tipY - size;
-        var textTop = pointUp ? MathF.Max(tipY + size + 4f, hintTop ?? 0f) : tipY - size - textHeight - 4f;
+        var textTop = pointUp ? MathF.Max(tipY + size + 4f + Bob, hintTop ?? 0f) : tipY - size - textHeight - 4f - Bob;
         // A hint near the screen's edge stays on the screen.
         var textLeft = Math.Clamp(tipX - textWidth / 2f, Margin, Screen.Width - Margin - textWidth);
         UiKit.Image(root, name + "Backing", GameAssets.Sprite(ArtNames.Panel9), textLeft, textTop - 4f, textWidth, textHeight + 8f,
             new Color(1f, 1f, 1f, 0.92f));
         var text = UiKit.Text(root, name + "Text", hint, 28, textLeft, textTop, textWidth, textHeight, Gold);
         text.Bold = true;
-        UiKit.Image(root, name + "Icon", GameAssets.Sprite(pointUp ? ArtNames.ArrowUp : ArtNames.ArrowDown), tipX - size / 2f, arrowTop, size, size);
+        var icon = UiKit.Image(root, name + "Icon", GameAssets.Sprite(pointUp ? ArtNames.ArrowUp : ArtNames.ArrowDown), tipX - size / 2f, arrowTop, size, size);
+        icon.Object.AddComponent<qm11_scp_arrow00>().vectorY = true;
         return root;
     }
 

@@ -32,6 +32,9 @@ public static class SelectScene
     public const float CarouselTop = 220f;
     public const float CarouselHeight = 580f;
     const float ArrowSize = 96f;
+    // The arrows swing this far (px) about their places, at this rate (radians per second): one swing in 1.6 s.
+    const float ArrowSwing = 8f;
+    const float ArrowSwingRate = 4f;
 
     // Ticker: strips scroll inside a 540 px window that cuts them; plates with lamps close it at either side.
     const float TickerTop = 816f, TickerHeight = 64f;
@@ -73,7 +76,7 @@ public static class SelectScene
         hub.seReward = Sound(system, SoundNames.Reward);
 
         var canvas = UiKit.Canvas(b, "hubCanvas");
-        Camera(b, canvas);
+        var camera = Camera(b, canvas);
         TopBar(canvas, hub);
         Carousel(canvas, hub);
         Ticker(canvas, hub);
@@ -81,12 +84,13 @@ public static class SelectScene
             "PRIZE LOTTERY", 34f, hub, nameof(qm11_scp_select00.loadLottery), labelDy: -12f);
         UiKit.Text(lottery.Object, "buttonLotteryPrice", "30 POINTS A DRAW", 22f, (Width - LotteryWidth) / 2f, LotteryTop + 54f, LotteryWidth, 28f,
             Dark, shadow: false);
-        HouseAdFrame(canvas);
+        HouseAdFrame(canvas, hub);
         hub.versionText = UiKit.Text(canvas, "versionText", "Ver.", 22f, Margin, VersionTop, Width - 2 * Margin, 28f,
             Palette.ChromeShadow.Mix(Soft, 0.5f), TextAlignment.Right, shadow: false);
         UiKit.Image(canvas, "bannerDock", GameAssets.Sprite(ArtNames.BannerStrip), 0, Screen.Height - BannerHeight, Width, BannerHeight);
 
         hub.fadeModel = TitleScene.FadeOverlay(b).Object;
+        HandOverNoise(camera, hub.fadeModel);
         SelectDialogs.Build(b, hub);
         HouseAds(b, hub);
         Keys(system);
@@ -104,13 +108,26 @@ public static class SelectScene
         keys.Add(new KeyBinding("arrowR", "the page after", [Key.Right, Key.PadRight], KeyAction.Tap, WhenFocused: "swipeArea"));
     }
 
-    static void Camera(SceneBuilder b, SceneObject canvas)
+    static SceneObject Camera(SceneBuilder b, SceneObject canvas)
     {
         var cam = b.Create("Main Camera");
         cam.Tag = "MainCamera";
         cam.Transform.LocalPosition = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>().OrthographicSize = Screen.Height / 2f / PixelsPerUnit;
         cam.AddComponent<qm11_scp_camSize01>().ui = canvas.GetComponent<CanvasScaler>();
+        return cam;
+    }
+
+    /// <summary>
+    /// The camera's noise effect, off until the hub hands over to a machine or the lottery: then a burst of static
+    /// as the screen fades, the picture switching channel. The overlay hears "sceneFade" only then.
+    /// </summary>
+    static void HandOverNoise(SceneObject camera, SceneObject fadeModel)
+    {
+        var noise = camera.AddComponent<qm11_scp_noiseTV00>();
+        noise.material = new Material(Kit.KitScene.NoiseShader);
+        noise.Enabled = false;
+        fadeModel.AddComponent<NoiseBurst>().noise = noise;
     }
 
     static AudioSource Sound(SceneObject o, string clip)
@@ -201,10 +218,21 @@ public static class SelectScene
         swipe.PressedTint = Color.White;
 
         var arrowTop = CarouselTop + (CarouselHeight - ArrowSize) / 2f;
-        hub.arrowL = UiKit.Button(canvas, "arrowL", GameAssets.Sprite(ArtNames.ArrowLeft), Margin, arrowTop, ArrowSize, ArrowSize,
-            hub, nameof(qm11_scp_select00.pushButtonLeft)).Object;
-        hub.arrowR = UiKit.Button(canvas, "arrowR", GameAssets.Sprite(ArtNames.ArrowRight), Width - Margin - ArrowSize, arrowTop, ArrowSize, ArrowSize,
-            hub, nameof(qm11_scp_select00.pushButtonRight)).Object;
+        hub.arrowL = PagingArrow(canvas, "arrowL", ArtNames.ArrowLeft, Margin, arrowTop, -ArrowSwing, hub, nameof(qm11_scp_select00.pushButtonLeft));
+        hub.arrowR = PagingArrow(canvas, "arrowR", ArtNames.ArrowRight, Width - Margin - ArrowSize, arrowTop, ArrowSwing, hub,
+            nameof(qm11_scp_select00.pushButtonRight));
+    }
+
+    // A paging arrow swinging about its place, out the way it points (a negative reach swings left first).
+    static SceneObject PagingArrow(SceneObject canvas, string name, string art, float left, float top, float reach, qm11_scp_select00 hub, string method)
+    {
+        var place = UiKit.Rect(canvas, name + "Place", left, top, ArrowSize, ArrowSize);
+        var arrow = UiKit.Button(place, name, GameAssets.Sprite(art), left, top, ArrowSize, ArrowSize, hub, method).Object;
+        var swing = arrow.AddComponent<qm11_scp_transformAnim00>();
+        swing.flagTranslateRepeat = true;
+        swing.translateRepeatSpeed = ArrowSwingRate;
+        swing.translateValue = reach;
+        return arrow;
     }
 
     /// <summary>The ticker's message sets, each a group of strips; the page in view decides which set shows.</summary>
@@ -270,7 +298,7 @@ public static class SelectScene
         return set;
     }
 
-    static void HouseAdFrame(SceneObject canvas)
+    static void HouseAdFrame(SceneObject canvas, qm11_scp_select00 hub)
     {
         var chrome = Soft;
         const float edge = HouseAdEdge;
@@ -280,7 +308,18 @@ public static class SelectScene
         UiKit.Image(canvas, "houseAdEdgeBottom", GameAssets.Sprite(ArtNames.White), left, HouseAdTop + HouseAdHeight - edge, w, edge, Palette.ChromeShadow);
         UiKit.Image(canvas, "houseAdEdgeLeft", GameAssets.Sprite(ArtNames.White), left, HouseAdTop, edge, HouseAdHeight, chrome);
         UiKit.Image(canvas, "houseAdEdgeRight", GameAssets.Sprite(ArtNames.White), left + w - edge, HouseAdTop, edge, HouseAdHeight, Palette.ChromeShadow);
+
+        // Invisible, over the window inside its edges: what keys and the pad focus and press to tap the ad.
+        var button = UiKit.Button(canvas, HouseAdButtonName, GameAssets.Sprite(ArtNames.White), left + edge, HouseAdTop + edge, w - 2 * edge,
+            HouseAdHeight - 2 * edge, color: Color.Clear);
+        button.PressedTint = Color.White;
+        var tap = button.Object.AddComponent<HouseAdButton>();
+        tap.gameSystem = hub.Object;
+        button.OnClick.Bind(tap, nameof(HouseAdButton.tapped));
     }
+
+    /// <summary>The invisible button over the house ad window.</summary>
+    public const string HouseAdButtonName = "buttonHouseAd";
 
     /// <summary>The world point at the middle of the house ad window.</summary>
     public static Vector3 HouseAdCentre => new(0f, (Screen.Height / 2f - (HouseAdTop + HouseAdHeight / 2f)) / PixelsPerUnit, 0f);

@@ -21,6 +21,13 @@ public static class TitleScene
     const int LampsPerRow = 9;
     const float TitleSize = 100f;
 
+    // The coins' motion: the house coin grows in (share of the way per second), the others rock (rotation z, in
+    // quaternion units: 0.05 is about 6 degrees) at this rate (radians per second); the sparkles spin (degrees per second).
+    const float CoinGrowRate = 2f;
+    const float CoinRock = 0.05f;
+    const float CoinRockRate = 2.5f;
+    const float SparkleSpin = 90f;
+
     static readonly Color Violet = Palette.PanelBottom;
     static readonly Color Gold = Palette.CoinFace;
     static readonly Color Glint = Palette.CoinGlint;
@@ -115,16 +122,29 @@ public static class TitleScene
     {
         UiKit.Image(canvas, "titleShelfGlow", GameAssets.Sprite(ArtNames.SoftCircle), 80, 560, 560, 300, Gold with { A = 0.18f });
         UiKit.Image(canvas, "titleShelf", GameAssets.Sprite(ArtNames.Rail), 84, 772, 552, 24);
-        (int design, float x, float y, float size)[] coins =
+        // The house coin grows in front (rock 0); the others rock on the shelf, neighbours against each other.
+        (int design, float x, float y, float size, float rock)[] coins =
         [
-            (4, 118, 660, 112), (8, 490, 660, 112), (2, 214, 620, 136), (12, 370, 620, 136), (1, 272, 590, 176),
+            (4, 118, 660, 112, -CoinRock), (8, 490, 660, 112, CoinRock), (2, 214, 620, 136, CoinRock), (12, 370, 620, 136, -CoinRock),
+            (1, 272, 590, 176, 0f),
         ];
-        foreach (var (design, x, y, size) in coins)
-            UiKit.Image(canvas, $"titleCoin{design:00}", GameAssets.Sprite(ArtNames.Coin(design)), x, y, size, size);
-        UiKit.Image(canvas, "titleSparkle00", GameAssets.Sprite(ArtNames.Sparkle), 300, 600, 48, 48);
-        UiKit.Image(canvas, "titleSparkle01", GameAssets.Sprite(ArtNames.Sparkle), 520, 650, 36, 36);
+        foreach (var (design, x, y, size, rock) in coins)
+        {
+            var coin = UiKit.Image(canvas, $"titleCoin{design:00}", GameAssets.Sprite(ArtNames.Coin(design)), x, y, size, size).Object;
+            var anim = coin.AddComponent<qm11_scp_transformAnim00>();
+            if (rock == 0f) (anim.fragScale, anim.speedScale, anim.targetScale) = (true, CoinGrowRate, 1f);
+            else (anim.fragRepeat, anim.speedRepeat, anim.valueRepeat) = (true, CoinRockRate, rock);
+        }
+        Spinning(UiKit.Image(canvas, "titleSparkle00", GameAssets.Sprite(ArtNames.Sparkle), 300, 600, 48, 48), SparkleSpin);
+        Spinning(UiKit.Image(canvas, "titleSparkle01", GameAssets.Sprite(ArtNames.Sparkle), 520, 650, 36, 36), -SparkleSpin);
         UiKit.Image(canvas, "titleStar00", GameAssets.Sprite(ArtNames.Star), 96, 800, 64, 64);
         UiKit.Image(canvas, "titleStar01", GameAssets.Sprite(ArtNames.Star), 560, 800, 64, 64);
+    }
+
+    static void Spinning(Image image, float degreesPerSecond)
+    {
+        var spin = image.Object.AddComponent<qm11_scp_transformAnim00>();
+        (spin.fragRotate, spin.speedRot) = (true, degreesPerSecond);
     }
 
     /// <summary>Canvas order of the fade overlay: above the scene's controls (0), below its dialogs (20).</summary>

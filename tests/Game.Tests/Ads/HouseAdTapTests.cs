@@ -5,6 +5,7 @@ using CoinArcade.Platform;
 namespace CoinArcade.Game.Tests.Ads;
 
 /// <summary>The tap on a house ad: the promoted page opens on release, once per show, only while the hub takes input.</summary>
+[Collection(GameSettingsCollection.Name)]
 public class HouseAdTapTests : IDisposable
 {
     const string Page = "https://example.org/coinarcade-more";

@@ -129,12 +129,12 @@ public class SelectKeyTests
     {
         var hub = new SelectHub(SelectHub.AllOpen());
         var seen = new List<string?>();
-        for (var i = 0; i < 7; i++)
+        for (var i = 0; i < 8; i++)
         {
             hub.Host.TapKey(Key.Tab);
             seen.Add(Focused(hub));
         }
-        Assert.Equal(["swipeArea", "arrowR", "buttonLottery", "buttonSetting", "buttonReward", "arrowL", "swipeArea"], seen);
+        Assert.Equal(["swipeArea", "arrowR", "buttonLottery", "buttonHouseAd", "buttonSetting", "buttonReward", "arrowL", "swipeArea"], seen);
     }
 
     [Fact]

@@ -1,0 +1,107 @@
+using CoinArcade.Game;
+using CoinArcade.Platform;
+
+namespace CoinArcade.Scenes.Tests;
+
+/// <summary>Where the scenes' animators move things: pointers bob clear of their hints, arrows and coins stay in place.</summary>
+public class MotionTests
+{
+    const float FrameSeconds = 1f / 60f;
+    // One pointer bob (2π / 7.5 s) and a little more.
+    const float BobSeconds = 0.9f;
+
+    public static TheoryData<string> Scenes() => new(SceneCatalog.Names);
+
+    static HeadlessHost Loaded(string scene)
+    {
+        var host = new HeadlessHost { FrameTime = FrameSeconds };
+        SceneCatalog.RegisterAll(host.Runtime.Scenes);
+        host.Load(scene);
+        return host;
+    }
+
+    static ScreenRect Bounds(SceneObject o)
+    {
+        var r = o.GetComponent<UiRect>()!;
+        return new ScreenRect(r.ScreenMin, r.ScreenMax);
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Pointer_arrows_bob_clear_of_their_hints(string scene)
+    {
+        var host = Loaded(scene);
+        var pointers = SceneDataTests.All(host.Runtime).Where(o => o.GetComponent<qm11_scp_arrow00>() is not null).ToList();
+        foreach (var pointer in pointers)
+            for (var p = pointer; p is not null; p = p.Parent) p.SetActive(true);
+        // What shares a pointer's group and is read: its caption and the caption's backing (not the clear button it points at).
+        var hints = pointers.ToDictionary(p => p, p => p.Parent!.Children
+            .Where(c => c != p && c.GetComponent<Button>() is null && c.GetComponent<Graphic>() is { } g && (g is UiText || g.Color.A > 0f)).ToList());
+        var reach = new Dictionary<SceneObject, (float Low, float High)>();
+        var start = pointers.ToDictionary(p => p, p => Bounds(p).Min.Y);
+        for (var i = 0; i < (int)(BobSeconds / FrameSeconds); i++)
+        {
+            host.Step();
+            foreach (var pointer in pointers)
+            {
+                var at = Bounds(pointer);
+                foreach (var hint in hints[pointer])
+                    Assert.False(at.Overlaps(Bounds(hint)), $"{scene}: \"{pointer.Name}\" runs into \"{hint.Name}\" at {at.Min.Y:0} px");
+                var dy = at.Min.Y - start[pointer];
+                reach[pointer] = reach.TryGetValue(pointer, out var r) ? (MathF.Min(r.Low, dy), MathF.Max(r.High, dy)) : (dy, dy);
+            }
+        }
+        // It really moves, the whole bob either way.
+        foreach (var (pointer, (low, high)) in reach)
+            Assert.True(high - low > 1.8f * qm11_scp_arrow00.OneAxisReach, $"{scene}: \"{pointer.Name}\" moves {high - low:0} px");
+    }
+
+    [Fact]
+    public void The_hub_arrows_swing_out_the_way_they_point_and_stay_on_the_screen()
+    {
+        var host = Loaded(SceneNames.Select);
+        var left = host.Object("arrowL");
+        var right = host.Object("arrowR");
+        var rest = (L: Bounds(left).Min.X, R: Bounds(right).Min.X);
+        var apart = new List<float>();
+        for (var i = 0; i < 120; i++)
+        {
+            host.Step();
+            var (l, r) = (Bounds(left), Bounds(right));
+            Assert.InRange(l.Min.X, 0f, Screen.Width);
+            Assert.InRange(r.Max.X, 0f, Screen.Width);
+            // Mirrored: as one goes out, so does the other.
+            Assert.Equal(rest.L - l.Min.X, r.Min.X - rest.R, 2);
+            apart.Add(r.Min.X - l.Min.X);
+        }
+        Assert.True(apart.Max() - apart.Min() > 10f, "the arrows do not swing");
+    }
+
+    [Fact]
+    public void The_title_coins_grow_in_and_rock_about_their_places()
+    {
+        var host = Loaded(SceneNames.Title);
+        var house = host.Object("titleCoin01").Transform;
+        host.Step();
+        Assert.InRange(house.LocalScale.X, 0f, 0.05f);
+        var rocking = new[] { "titleCoin02", "titleCoin04", "titleCoin08", "titleCoin12" }.Select(n => host.Object(n).Transform).ToArray();
+        var widest = new float[rocking.Length];
+        var last = 0f;
+        for (var i = 0; i < (int)(2.9f / FrameSeconds); i++)
+        {
+            host.Step();
+            var scale = house.LocalScale.X;
+            Assert.InRange(scale, last, 1f);
+            last = scale;
+            for (var c = 0; c < rocking.Length; c++)
+            {
+                var degrees = MathF.Atan2(2f * rocking[c].LocalRotation.Z * rocking[c].LocalRotation.W, 1f - 2f * rocking[c].LocalRotation.Z * rocking[c].LocalRotation.Z) * 180f / MathF.PI;
+                Assert.InRange(degrees, -7f, 7f);
+                widest[c] = MathF.Max(widest[c], MathF.Abs(degrees));
+            }
+        }
+        // Grown to full size within the title's stay, and every other coin rocked.
+        Assert.True(last > 0.99f, $"the house coin reached only {last:0.00}");
+        Assert.All(widest, w => Assert.True(w > 4f, $"a coin rocked only {w:0.0} degrees"));
+    }
+}
