@@ -138,7 +138,8 @@ public static class WorldScene
         // hole's lies below the lip, out of reach of a coin that only grazes the lip and drops back into the cup.
         var goal = new Vector2((CupWallX + CupFarX) / 2f, LipY - 0.3f);
         TrackKit.Goal(track, "clearTrigger", goal, CupFarX - CupWallX, system, null);
-        var sign = MachineKit.ScreenOf(goal + new Vector2(0f, 1.2f));
+        // The sign stands under the ledge, beside the cup, clear of the coin's way down into it.
+        var sign = MachineKit.ScreenOf(new Vector2(CupWallX - 0.5f, LipY - 0.1f));
         UiKit.Text(controls, "goalSign", "GOAL", 26, sign.X - 60f, sign.Y - 18f, 120f, 36f, Palette.LampGreen).Bold = true;
         TrackKit.Hole(track, "hole01", new Vector2((HoleNearX + HoleFarX) / 2f, LipY + 0.05f - HoleDepth), HoleFarX - HoleNearX, system, null);
         TrackKit.Miss(track, WallX, FieldBottom, system, null);
