@@ -28,4 +28,9 @@ public sealed class Tally
         Seconds += seconds;
         LongestPlay = Math.Max(LongestPlay, seconds);
     }
+
+    /// <summary>The plays won and the outcomes reached, for a test's output.</summary>
+    public string Summary() =>
+        $"won {Wins} of {Plays} ({100.0 * Wins / Math.Max(1, Plays):0.0} %); ended in " +
+        string.Join(", ", Outcomes.Select(e => $"{e.Key} {e.Value}"));
 }

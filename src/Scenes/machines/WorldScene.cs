@@ -24,7 +24,7 @@ public static class WorldScene
     const float CoinScale = 0.92f;
 
     // The station: floor by the left wall, a ramp to the rim, a short climb to the crest, then the ledge.
-    const float StationFloorY = -1.25f;
+    const float StationFloorY = -0.95f;
     const float FloorWallX = -3.05f;
     const float FloorRunX = -2.62f;
     const float RimX = -2.38f;
@@ -33,14 +33,19 @@ public static class WorldScene
     const float ClimbLength = 0.5f;
     const float LedgeEndX = RimX + ClimbLength + 0.35f;
     const float LedgeFall = 0.02f;
+    const float LedgeY = StationFloorY + RimRise + Crest - LedgeFall;
 
-    // Below the ledge: the goal cup, a lip, the hole, a lip, then the gap to the miss area by the wall.
-    const float CatchY = -2.0f;
-    const float CupWallX = LedgeEndX + 0.06f;
-    const float CupFarX = CupWallX + 0.56f;
+    // Below the ledge: the goal cup, its near wall straight down from the ledge's end, so a coin that only just
+    // tops the crest still drops in; its far wall's top is the lip a harder strike flies over into the hole.
+    // The lower the lip, the less it takes to clear it: at 60 frames a second holds of 35 to 38 frames drop
+    // into the cup, shorter ones roll back, longer ones reach the hole.
+    const float LipY = StationFloorY - 0.72f;
+    const float CupWallX = LedgeEndX + 0.05f;
+    const float CupFarX = CupWallX + 0.5f;      // just wider than the coin, which must drop through
+    const float CupBottom = LipY - 0.62f;
     const float HoleNearX = CupFarX + 0.1f;
     const float HoleFarX = HoleNearX + 0.58f;
-    const float LipRise = 0.32f;
+    const float HoleDepth = 0.42f;
 
 
     static readonly Color FieldColor = Color.FromHex(0x101A3C);
@@ -102,7 +107,7 @@ public static class WorldScene
     {
         // Gentle slopes: the drops between the rails lose their speed in the landings.
         TrackKit.Rail(track, "railEntry1", [new(-WallX, 3.55f), new(-2.2f, 3.35f), new(2.3f, 2.55f)], material);
-        TrackKit.Rail(track, "railEntry2", [new(WallX, 1.0f), new(2.6f, 0.85f), new(-2.6f, -0.4f)], material);
+        TrackKit.Rail(track, "railEntry2", [new(WallX, 1.0f), new(2.6f, 0.85f), new(-2.6f, StationFloorY + 0.85f)], material);
     }
 
     static void Station(SceneObject track, PhysicsMaterial2D material, SceneObject system, SceneObject hammer, AudioSource seHammer)
@@ -110,8 +115,8 @@ public static class WorldScene
         var y = StationFloorY;
         var points = new List<Vector2> { new(-WallX, y + 0.4f), new(FloorWallX, y - 0.025f), new(FloorRunX, y), new(RimX, y + RimRise) };
         TrackKit.Climb(points, new Vector2(RimX, y + RimRise), ClimbLength, Crest);
-        points.Add(new(LedgeEndX, y + RimRise + Crest - LedgeFall));
-        points.Add(new(LedgeEndX + 0.05f, y + RimRise + Crest - LedgeFall - 0.08f));
+        points.Add(new(LedgeEndX, LedgeY));
+        points.Add(new(LedgeEndX + 0.05f, LedgeY - 0.08f));
         TrackKit.Rail(track, "railStation", points, material);
 
         var zone = TrackKit.Area(track, "hammerTrigger", new Vector2((FloorWallX + FloorRunX) / 2f, y + 0.24f),
@@ -125,17 +130,18 @@ public static class WorldScene
     /// <summary>Below the ledge: the goal cup (the clear), the hole after it, and the gap to the miss area.</summary>
     static void Catch(SceneObject track, SceneObject controls, PhysicsMaterial2D material, SceneObject system)
     {
-        var y = CatchY;
-        // The cup is a mouth the coin drops through; its near side is a slope from under the ledge.
-        TrackKit.Rail(track, "railCupNear", [new(CupWallX - 0.5f, y + 0.3f), new(CupWallX, y), new(CupWallX, y - 0.5f)], material);
-        TrackKit.Rail(track, "railCupFar", [new(CupFarX, y - 0.5f), new(CupFarX, y + LipRise), new(HoleNearX, y + LipRise), new(HoleNearX + 0.04f, y - 0.1f),
-            new(HoleFarX - 0.04f, y - 0.1f), new(HoleFarX, y + LipRise), new(HoleFarX + 0.06f, y + LipRise - 0.1f)], material, sleepers: false);
+        TrackKit.Rail(track, "railCupNear", [new(CupWallX, LedgeY - 0.08f), new(CupWallX, CupBottom)], material, sleepers: false);
+        TrackKit.Rail(track, "railCupFar", [new(CupFarX, CupBottom), new(CupFarX, LipY), new(HoleNearX, LipY), new(HoleNearX + 0.04f, LipY - HoleDepth),
+            new(HoleFarX - 0.04f, LipY - HoleDepth), new(HoleFarX, LipY), new(HoleFarX + 0.06f, LipY - 0.1f)], material, sleepers: false);
 
-        var goal = new Vector2((CupWallX + CupFarX) / 2f, y);
+        // The goal's area lies deep enough in the cup that a coin touching it cannot bounce out again, and the
+        // hole's lies below the lip, out of reach of a coin that only grazes the lip and drops back into the cup.
+        var goal = new Vector2((CupWallX + CupFarX) / 2f, LipY - 0.3f);
         TrackKit.Goal(track, "clearTrigger", goal, CupFarX - CupWallX, system, null);
-        var sign = MachineKit.ScreenOf(goal + new Vector2(0f, 0.62f));
+        // The sign stands under the ledge, beside the cup, clear of the coin's way down into it.
+        var sign = MachineKit.ScreenOf(new Vector2(CupWallX - 0.5f, LipY - 0.1f));
         UiKit.Text(controls, "goalSign", "GOAL", 26, sign.X - 60f, sign.Y - 18f, 120f, 36f, Palette.LampGreen).Bold = true;
-        TrackKit.Hole(track, "hole01", new Vector2((HoleNearX + HoleFarX) / 2f, y - 0.05f), HoleFarX - HoleNearX, system, null);
+        TrackKit.Hole(track, "hole01", new Vector2((HoleNearX + HoleFarX) / 2f, LipY + 0.05f - HoleDepth), HoleFarX - HoleNearX, system, null);
         TrackKit.Miss(track, WallX, FieldBottom, system, null);
     }
 }

@@ -60,8 +60,8 @@ public class WorldMachineTests
         var rig = World(coins: 10);
         rig.Tap("buttonCoin");
         Assert.True(rig.Settle(() => AtStation(rig), 15f));
-        // About 3.7 on the way up: into the goal cup.
-        rig.Strike(39);
+        // About 3.4 on the way up: over the crest, short of the lip, into the goal cup.
+        rig.Strike(37);
         Assert.True(rig.Host.StepUntil(() => Controller(rig).deletePlate.Exists(), 8f));
         var plate = Controller(rig).deletePlate!.Transform.Position;
         rig.TapWorld(new System.Numerics.Vector2(plate.X, plate.Y));
