@@ -182,8 +182,9 @@ public sealed partial class UiSystem
         }
         if (press)
         {
-            // Unseen, the focus is pressed only where the scene says keys start; anywhere else the key first shows it.
-            if (repeat || (!wasShown && current != StartControl())) return;
+            // Unseen, the focus is pressed only where the scene says keys start or where it is the one control in
+            // reach (a dialog's lone button); anywhere else the key first shows it.
+            if (repeat || (!wasShown && current != StartControl() && !OnlyOneInReach(current))) return;
             if (current is Button button) PressKey((int)key, button);
             return;
         }
@@ -223,6 +224,12 @@ public sealed partial class UiSystem
         for (var t = 0; t < bindings.Count; t++)
             if (bindings[t].StartFocus is { } name && FindControl(name) is { } control) return control;
         return null;
+    }
+
+    bool OnlyOneInReach(Component control)
+    {
+        CollectFocusables();
+        return focusables.Count == 1 && focusables[0].Control == control;
     }
 
     Component? FirstInReadingOrder()

@@ -366,11 +366,14 @@ public static class MachineKit
     const float KeyRowHeight = 28f, KeyFont = 21f, KeyGap = 12f;
     const float KeyColumnLeft = 72f, KeyColumnWidth = 262f, KeyActionLeft = 350f, KeyActionWidth = 300f;
 
-    /// <summary>The lines under a help's key rows: what the keys and the pad do in every scene.</summary>
+    /// <summary>
+    /// The lines under a help's key rows: what the keys and the pad do in every scene. The back key does nothing
+    /// while a dialog is open (this help among them), so the lines say where it works.
+    /// </summary>
     public static readonly string[] SharedKeyLines =
     [
-        "Arrows or Tab choose · Enter presses · Esc goes back",
-        "Pad: D-pad or stick choose · A presses · B goes back",
+        "Arrows/Tab move · Enter presses · Esc: back (not in dialogs)",
+        "Pad: D-pad/stick move · A presses · B: back (not in dialogs)",
     ];
 
     /// <summary>The dialogs canvas with the help, pause and reward dialogs, all hidden.</summary>

@@ -118,6 +118,29 @@ public class FocusTests
         Assert.Empty(Calls(host, "a").calls);
     }
 
+    [Theory]
+    // A lone button in reach: the very first Enter presses it, there is nothing else it could mean.
+    [InlineData(1, new[] { "press", "release", "click" })]
+    // Two: the first Enter only shows the ring on the first of them.
+    [InlineData(2, new string[0])]
+    public void The_first_press_key_presses_a_dialogs_lone_button_at_once(int buttons, string[] okCalls)
+    {
+        var host = GridHost((s, _) =>
+        {
+            var dialog = s.Create("dialog", Canvas(s, "dialogs", 20));
+            dialog.AddComponent(new UiRect { Size = new Vector2(720, 1280) });
+            dialog.AddComponent<Image>();
+            Button(s, "ok", dialog, -100, 0);
+            if (buttons == 2) Button(s, "cancel", dialog, 100, 0);
+        });
+
+        host.TapKey(Key.Enter);
+
+        Assert.Equal(okCalls, Calls(host, "ok").calls);
+        Assert.Equal("ok", FocusedName(host));
+        Assert.True(host.Runtime.Ui.FocusShown);
+    }
+
     [Fact]
     public void A_dialog_over_the_controls_takes_the_focus_and_gives_it_back_when_it_closes()
     {
