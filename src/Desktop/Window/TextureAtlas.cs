@@ -45,8 +45,6 @@ public sealed class TextureAtlas : IDisposable
     readonly Dictionary<string, AtlasRegion> regions = new(StringComparer.Ordinal);
     readonly Dictionary<string, (Texture2D Page, int X, int Y)> spots = new(StringComparer.Ordinal);
     readonly List<Texture2D> pages = new();
-    // One image with its padding at a time on its way to the texture; grown to the largest image once.
-    byte[] tile = [];
 
     /// <summary>A white region for untextured quads (plain colours).</summary>
     public AtlasRegion White { get; }
@@ -69,7 +67,8 @@ public sealed class TextureAtlas : IDisposable
             regions[img.Name] = new AtlasRegion(page.Id, min, max, img.Width, img.Height, img.Density, img.Border);
             spots[img.Name] = (page, x, y);
         }
-        Upload(new PaintedImage(WhiteName, WhiteSize, WhiteSize, Enumerable.Repeat((byte)255, WhiteSize * WhiteSize * 4).ToArray()));
+        var white = new ArtInfo(WhiteName, WhiteSize, WhiteSize, 1f, null);
+        Upload(Pad(white, Enumerable.Repeat((byte)255, WhiteSize * WhiteSize * 4).ToArray(), new byte[PaddedBytes(white)]));
         // Plain colours sample the middle of the white block, away from any edge.
         var whiteRegion = regions[WhiteName];
         var mid = (whiteRegion.UvMin + whiteRegion.UvMax) * 0.5f;
@@ -79,17 +78,45 @@ public sealed class TextureAtlas : IDisposable
     /// <summary>The region of a painted image by name.</summary>
     public bool TryGet(string name, out AtlasRegion region) => regions.TryGetValue(name, out region);
 
-    /// <summary>Copies a painted image into its place on its page (main thread); the image may be dropped afterwards.</summary>
-    public unsafe void Upload(PaintedImage image)
+    /// <summary>A painted image with its padding, ready for <see cref="Upload"/>; <see cref="Pixels"/> may be longer than it needs.</summary>
+    public sealed record PaddedImage(string Name, int Width, int Height, int OpaqueParts, byte[] Pixels);
+
+    /// <summary>Bytes <see cref="Pad"/> writes for an image of this size.</summary>
+    public static int PaddedBytes(in ArtInfo image) => (image.Width + Padding * 2) * (image.Height + Padding * 2) * 4;
+
+    /// <summary>
+    /// The image with its edge pixels repeated into the padding, written into <paramref name="into"/> (at least
+    /// <see cref="PaddedBytes"/> long), and which of its parts are opaque. Pure CPU work, safe on any thread.
+    /// </summary>
+    public static PaddedImage Pad(in ArtInfo image, ReadOnlySpan<byte> rgba, byte[] into)
+    {
+        int w = image.Width, h = image.Height, stride = w + Padding * 2;
+        if (rgba.Length != w * h * 4) throw new ArgumentException($"{rgba.Length} bytes do not hold {w} x {h} pixels", nameof(rgba));
+        if (into.Length < PaddedBytes(image)) throw new ArgumentException($"the padded {image.Name} takes {PaddedBytes(image)} bytes, not {into.Length}", nameof(into));
+        for (var yy = -Padding; yy < h + Padding; yy++)
+        {
+            var sy = Math.Clamp(yy, 0, h - 1);
+            var dstRow = (yy + Padding) * stride * 4;
+            for (var xx = -Padding; xx < w + Padding; xx++)
+            {
+                var s = (sy * w + Math.Clamp(xx, 0, w - 1)) * 4;
+                var d = dstRow + (xx + Padding) * 4;
+                into[d] = rgba[s];
+                into[d + 1] = rgba[s + 1];
+                into[d + 2] = rgba[s + 2];
+                into[d + 3] = rgba[s + 3];
+            }
+        }
+        return new PaddedImage(image.Name, stride, h + Padding * 2, OpaquePartsOf(rgba, w, h, image.Border), into);
+    }
+
+    /// <summary>Copies a padded image into its place on its page (main thread); its pixels may be reused afterwards.</summary>
+    public unsafe void Upload(PaddedImage image)
     {
         if (!spots.Remove(image.Name, out var place)) throw new InvalidOperationException($"image {image.Name} has no place in the atlas, or is there already");
-        int w = image.Width + Padding * 2, h = image.Height + Padding * 2;
-        if (tile.Length < w * h * 4) tile = new byte[w * h * 4];
-        Pad(image, tile, w);
-        fixed (byte* p = tile)
-            Raylib.UpdateTextureRec(place.Page, new Rectangle(place.X - Padding, place.Y - Padding, w, h), p);
-        regions[image.Name] = regions[image.Name] with { OpaqueParts = OpaquePartsOf(image) };
-        if (spots.Count == 0) tile = [];
+        fixed (byte* p = image.Pixels)
+            Raylib.UpdateTextureRec(place.Page, new Rectangle(place.X - Padding, place.Y - Padding, image.Width, image.Height), p);
+        regions[image.Name] = regions[image.Name] with { OpaqueParts = image.OpaqueParts };
     }
 
     void AddPage(int height)
@@ -103,39 +130,21 @@ public sealed class TextureAtlas : IDisposable
         }
     }
 
-    /// <summary>Writes the image into <paramref name="into"/> (rows <paramref name="stride"/> pixels wide) with its edge pixels repeated into the padding.</summary>
-    static void Pad(PaintedImage img, byte[] into, int stride)
-    {
-        var src = img.Rgba;
-        for (var yy = -Padding; yy < img.Height + Padding; yy++)
-        {
-            var sy = Math.Clamp(yy, 0, img.Height - 1);
-            var dstRow = (yy + Padding) * stride * 4;
-            for (var xx = -Padding; xx < img.Width + Padding; xx++)
-            {
-                var s = (sy * img.Width + Math.Clamp(xx, 0, img.Width - 1)) * 4;
-                var d = dstRow + (xx + Padding) * 4;
-                into[d] = src[s];
-                into[d + 1] = src[s + 1];
-                into[d + 2] = src[s + 2];
-                into[d + 3] = src[s + 3];
-            }
-        }
-    }
-
     /// <summary>The parts of the image (see <see cref="AtlasRegion.OpaqueParts"/>) with no translucent pixel; an image without borders is one part standing for all nine.</summary>
-    public static int OpaquePartsOf(PaintedImage img)
+    public static int OpaquePartsOf(PaintedImage img) => OpaquePartsOf(img.Rgba, img.Width, img.Height, img.Border);
+
+    static int OpaquePartsOf(ReadOnlySpan<byte> rgba, int width, int height, NineSlice? border)
     {
-        var b = img.Border ?? new NineSlice(img.Width, img.Height, 0, 0);
+        var b = border ?? new NineSlice(width, height, 0, 0);
         var seeThrough = 0;
-        for (var y = 0; y < img.Height; y++)
+        for (var y = 0; y < height; y++)
         {
-            var row = y < b.Top ? 0 : y < img.Height - b.Bottom ? 1 : 2;
-            for (var x = 0; x < img.Width; x++)
-                if (img.Rgba[(y * img.Width + x) * 4 + 3] != 255)
-                    seeThrough |= 1 << (row * 3 + (x < b.Left ? 0 : x < img.Width - b.Right ? 1 : 2));
+            var row = y < b.Top ? 0 : y < height - b.Bottom ? 1 : 2;
+            for (var x = 0; x < width; x++)
+                if (rgba[(y * width + x) * 4 + 3] != 255)
+                    seeThrough |= 1 << (row * 3 + (x < b.Left ? 0 : x < width - b.Right ? 1 : 2));
         }
-        if (img.Border is null) return seeThrough == 0 ? AtlasRegion.AllParts : 0;
+        if (border is null) return seeThrough == 0 ? AtlasRegion.AllParts : 0;
         return AtlasRegion.AllParts & ~seeThrough;
     }
 
