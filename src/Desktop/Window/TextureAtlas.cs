@@ -34,9 +34,10 @@ public readonly record struct AtlasRegion(uint Texture, Vector2 UvMin, Vector2 U
 /// </summary>
 public sealed class TextureAtlas : IDisposable
 {
-    // Narrow pages: the software renderer keeps every texel, and the tallest piece (the 960 px panel) sets the
-    // height anyway, so a wider page would only hold empty room beside it.
-    const int PageWidth = 1024, MaxPageHeight = 2048;
+    // The software renderer keeps every texel, so the pages are sized for the least empty room: on a 2048-wide
+    // page the small pieces fill in beside the tall ones (the 960 px panel, the 910 px mountain face) and the
+    // whole kit fits one page about 2400 px tall, where 1024-wide pages left a fifth of their room empty.
+    internal const int PageWidth = 2048, MaxPageHeight = 4096;
     const int Padding = 2;
     const int HeightStep = 64;
     const string WhiteName = "__white";
@@ -54,9 +55,7 @@ public sealed class TextureAtlas : IDisposable
     /// <summary>Plans the pages for these images and makes them empty (needs the window); upload each with <see cref="Upload"/>.</summary>
     public TextureAtlas(IReadOnlyList<ArtInfo> images)
     {
-        var all = images.Append(new ArtInfo(WhiteName, WhiteSize, WhiteSize, 1f, null)).ToList();
-        // The last page is only as tall as what it holds: the texture memory is the software renderer's too.
-        var (places, heights) = AtlasLayout.Pack(all.Select(i => (i.Width + Padding * 2, i.Height + Padding * 2)).ToList(), PageWidth, MaxPageHeight, HeightStep);
+        var (all, places, heights) = Plan(images);
         foreach (var height in heights) AddPage(height);
         for (var i = 0; i < all.Count; i++)
         {
@@ -73,6 +72,17 @@ public sealed class TextureAtlas : IDisposable
         var whiteRegion = regions[WhiteName];
         var mid = (whiteRegion.UvMin + whiteRegion.UvMax) * 0.5f;
         White = whiteRegion with { UvMin = mid, UvMax = mid };
+    }
+
+    /// <summary>
+    /// Where these images and the white block go, each with its padding, and how tall each page is (<see
+    /// cref="PageWidth"/> wide); the last page is only as tall as what it holds.
+    /// </summary>
+    internal static (List<ArtInfo> Images, AtlasLayout.Place[] Places, int[] PageHeights) Plan(IReadOnlyList<ArtInfo> images)
+    {
+        var all = images.Append(new ArtInfo(WhiteName, WhiteSize, WhiteSize, 1f, null)).ToList();
+        var (places, heights) = AtlasLayout.Pack(all.Select(i => (i.Width + Padding * 2, i.Height + Padding * 2)).ToList(), PageWidth, MaxPageHeight, HeightStep);
+        return (all, places, heights);
     }
 
     /// <summary>The region of a painted image by name.</summary>

@@ -46,4 +46,14 @@ public class TextureAtlasTests
             }
         Assert.All(buffer[TextureAtlas.PaddedBytes(info)..], b => Assert.Equal(0xEE, b));
     }
+
+    [Fact]
+    public void The_kits_pictures_leave_little_empty_room_on_the_atlas_pages()
+    {
+        // Every texel of a page is the software renderer's memory, painted or not.
+        var (_, _, heights) = TextureAtlas.Plan(ArtLibrary.Catalog);
+        long texels = heights.Sum(h => (long)h * TextureAtlas.PageWidth);
+        long painted = ArtLibrary.Catalog.Sum(i => (long)TextureAtlas.PaddedBytes(i) / 4);
+        Assert.True(texels * 100 <= painted * 118, $"{heights.Length} pages of {TextureAtlas.PageWidth} x ({string.Join(", ", heights)}) hold {painted} painted texels in {texels}");
+    }
 }
