@@ -208,7 +208,7 @@ namespace CoinArcade.Desktop
                     device.Log($"first frame after {sinceStart.TotalMilliseconds:0} ms from process start");
                     if (bench is not null) bench.StartupMilliseconds = sinceStart.TotalMilliseconds;
                     // Loading the first scene and drawing its first frame leave garbage behind; give that memory back once.
-                    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                    FreedMemory.GiveBack();
                 }
                 if (options.ExitAfter is { } limit && runtime.Time.UnscaledTime >= limit - 1e-6) break;
             }

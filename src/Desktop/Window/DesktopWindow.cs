@@ -127,7 +127,7 @@ public sealed class DesktopWindow : IDisposable
         var atlas = new TextureAtlas(ArtLibrary.Catalog);
         foreach (var image in assets.TakePainted()) atlas.Upload(image);
         // The painter's canvas and buffers are dead now; their memory goes back before the first frame adds its own.
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        FreedMemory.GiveBack();
         var fonts = new FontSet(assets.Glyphs.Result, log);
         var renderer = new Renderer(atlas, fonts, log);
         var audio = new RaylibAudio(runtime.Audio.Mixer, mute, log);
