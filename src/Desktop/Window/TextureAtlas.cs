@@ -46,6 +46,8 @@ public sealed class TextureAtlas : IDisposable
     readonly Dictionary<string, AtlasRegion> regions = new(StringComparer.Ordinal);
     readonly Dictionary<string, (Texture2D Page, int X, int Y)> spots = new(StringComparer.Ordinal);
     readonly List<Texture2D> pages = new();
+    // One image with its padding at a time on its way to the texture; grown to the largest image once.
+    byte[] tile = [];
 
     /// <summary>A white region for untextured quads (plain colours).</summary>
     public AtlasRegion White { get; }
@@ -88,7 +90,7 @@ public sealed class TextureAtlas : IDisposable
     /// <summary>The region of a painted image by name.</summary>
     public bool TryGet(string name, out AtlasRegion region) => regions.TryGetValue(name, out region);
 
-    /// <summary>A painted image with its padding, ready for <see cref="Upload"/>; <see cref="Pixels"/> may be longer than it needs.</summary>
+    /// <summary>A painted image with its padding, ready to upload; <see cref="Pixels"/> may be longer than it needs.</summary>
     public sealed record PaddedImage(string Name, int Width, int Height, int OpaqueParts, byte[] Pixels);
 
     /// <summary>Bytes <see cref="Pad"/> writes for an image of this size.</summary>
@@ -120,8 +122,16 @@ public sealed class TextureAtlas : IDisposable
         return new PaddedImage(image.Name, stride, h + Padding * 2, OpaquePartsOf(rgba, w, h, image.Border), into);
     }
 
-    /// <summary>Copies a padded image into its place on its page (main thread); its pixels may be reused afterwards.</summary>
-    public unsafe void Upload(PaddedImage image)
+    /// <summary>Copies a painted image into its place on its page (main thread); its pixels may be reused afterwards.</summary>
+    public void Upload(in ArtInfo image, ReadOnlySpan<byte> rgba)
+    {
+        var bytes = PaddedBytes(image);
+        if (tile.Length < bytes) tile = new byte[bytes];
+        Upload(Pad(image, rgba, tile));
+        if (spots.Count == 0) tile = [];
+    }
+
+    unsafe void Upload(PaddedImage image)
     {
         if (!spots.Remove(image.Name, out var place)) throw new InvalidOperationException($"image {image.Name} has no place in the atlas, or is there already");
         fixed (byte* p = image.Pixels)
