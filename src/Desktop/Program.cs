@@ -207,8 +207,8 @@ namespace CoinArcade.Desktop
                     var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                     device.Log($"first frame after {sinceStart.TotalMilliseconds:0} ms from process start");
                     if (bench is not null) bench.StartupMilliseconds = sinceStart.TotalMilliseconds;
-                    // Painting and synthesis left large scratch buffers behind; give that memory back once.
-                    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                    // Loading the first scene and drawing its first frame leave garbage behind; give that memory back once.
+                    FreedMemory.GiveBack();
                 }
                 if (options.ExitAfter is { } limit && runtime.Time.UnscaledTime >= limit - 1e-6) break;
             }

@@ -246,6 +246,22 @@ public partial class EndToEndTests : IDisposable
     }
 
     [Fact]
+    public void A_window_run_from_the_title_to_the_hub_peaks_a_few_dozen_MiB_over_a_bare_window()
+    {
+        Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");
+        // The bare window is the same process with the same renderer and display, so what the machine's graphics
+        // stack costs falls out; what is left is the game's own: its textures, code and start-up scratch. Painting
+        // and synthesis that kept their scratch alive until the first frame went tens of MiB over this.
+        var bare = GameProcess.Run(["--bench-bare", "20"], window: true);
+        var floor = System.Text.RegularExpressions.Regex.Match(bare.Stdout, @"peak (\d+) MiB");
+        Assert.True(floor.Success, $"exit {bare.ExitCode}: {bare.Stdout}{bare.Stderr}");
+        var data = Path.Combine(dir, "data");
+        var r = GameProcess.Run(["--data-dir", data, "--mute", "--fixed-dt", "0.02", "--exit-after", "4"], window: true);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.InRange(PeakMemory(data) - int.Parse(floor.Groups[1].Value), 0, 60);
+    }
+
+    [Fact]
     public void The_frame_bench_of_the_title_measures_the_title_though_it_hands_over_at_3_s()
     {
         Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");

@@ -125,7 +125,9 @@ public sealed class DesktopWindow : IDisposable
     {
         var (hz, pacing, start) = OpenNative(paced, placementFile);
         var atlas = new TextureAtlas(ArtLibrary.Catalog);
-        foreach (var image in assets.TakePainted()) atlas.Upload(image);
+        foreach (var image in assets.TakePainted()) atlas.Upload(image.Info, image.Rgba);
+        // The painter's canvas and buffers are dead now; their memory goes back before the first frame adds its own.
+        FreedMemory.GiveBack();
         var fonts = new FontSet(assets.Glyphs.Result, log);
         var renderer = new Renderer(atlas, fonts, log);
         var audio = new RaylibAudio(runtime.Audio.Mixer, mute, log);

@@ -41,12 +41,13 @@ public sealed unsafe class SoundBank : IDisposable
             entries[clip.Name] = new Entry { Samples = clip.Samples, Channels = clip.Channels, SampleRate = clip.SampleRate };
             return;
         }
+        // What the synthesis of this loop left behind (the music's working channels above all) is let go before
+        // its WAV image is made, so the image does not come on top of it: only the finished samples are alive.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var length = WavWriter.Size(clip);
         var wav = (byte*)NativeMemory.Alloc((nuint)length);
         WavWriter.Write(clip, new Span<byte>(wav, length));
         entries[clip.Name] = new Entry { Channels = clip.Channels, SampleRate = clip.SampleRate, Wav = wav, WavLength = length };
-        // What the loops leave behind is let go before the next, so the music's buffers do not come on top of it.
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
     }
 
     public bool TryGet(string name, out Entry entry) => entries.TryGetValue(name, out entry!);

@@ -7,6 +7,12 @@ namespace CoinArcade.Scenes.Art;
 /// </summary>
 public sealed class ArtLibrary
 {
+    /// <summary>
+    /// Takes one image painted by <see cref="PaintEach"/>: its catalogue entry and its straight-alpha RGBA8 pixels
+    /// (as in <see cref="PaintedImage.Rgba"/>), which are painted over once the call returns.
+    /// </summary>
+    public delegate void PaintedPixels(ArtInfo info, ReadOnlySpan<byte> rgba);
+
     static readonly ArtRecipe[] Recipes = [.. PanelArt.Recipes(), .. ButtonArt.Recipes(), .. CabinetArt.Recipes(), .. CoinArt.Recipes(),
         .. LotteryArt.Recipes(), .. BaseballArt.Recipes(), .. WantedArt.Recipes(), .. CatcherArt.Recipes(), .. PathballArt.Recipes(),
         .. MountainArt.Recipes(), .. HouseAdArt.Recipes()];
@@ -44,13 +50,22 @@ public sealed class ArtLibrary
 
     /// <summary>
     /// Paints the images one after another on the calling thread, in the order of <see cref="Names"/>, handing each
-    /// to <paramref name="sink"/> as soon as it is done. One canvas, as large as the largest image, serves them
-    /// all, so what stays alive is that canvas and whatever the sink keeps.
+    /// to <paramref name="sink"/> as soon as it is done. One canvas and one pixel buffer, as large as the largest
+    /// image, serve them all: the pixels handed over live only until the sink returns, and nothing is left
+    /// behind per image.
     /// </summary>
-    public static void PaintEach(Action<PaintedImage> sink)
+    public static void PaintEach(PaintedPixels sink)
     {
-        var canvas = new float[Recipes.Max(r => r.Width * r.Height) * 4];
-        foreach (var recipe in Recipes) sink(recipe.Run(canvas));
+        var largest = Recipes.Max(r => r.Width * r.Height);
+        var canvas = new float[largest * 4];
+        var rgba = new byte[largest * 4];
+        var scratch = new byte[largest];
+        foreach (var recipe in Recipes)
+        {
+            var pixels = rgba.AsSpan(0, recipe.Width * recipe.Height * 4);
+            recipe.PaintOn(canvas).ToRgba(pixels, scratch);
+            sink(recipe.Info, pixels);
+        }
     }
 
     /// <summary>Paints just the named image, e.g. for a tool or a test.</summary>

@@ -89,22 +89,37 @@ public sealed class Painter
     /// The canvas as a <see cref="PaintedImage"/>: straight (not premultiplied) alpha RGBA8. Fully transparent
     /// pixels beside painted ones take their neighbours' colour so filtered edges keep their hue.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PaintedImage ToImage(string name, float density = 1f, NineSlice? border = null)
     {
         var rgba = new byte[Width * Height * 4];
+        ToRgba(rgba, new byte[Width * Height]);
+        return new PaintedImage(name, Width, Height, rgba, density, border);
+    }
+
+    /// <summary>
+    /// Writes the pixels of <see cref="ToImage"/> into <paramref name="rgba"/> (Width × Height × 4 bytes, whatever
+    /// it held before), with <paramref name="scratch"/> (at least Width × Height bytes) as working room, so a run of
+    /// images can reuse two buffers instead of leaving two behind per image.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void ToRgba(Span<byte> rgba, Span<byte> scratch)
+    {
+        if (rgba.Length != Width * Height * 4) throw new ArgumentException($"{rgba.Length} bytes do not hold {Width} x {Height} pixels", nameof(rgba));
         for (int i = 0; i < rgba.Length; i += 4)
         {
             float a = px[i + 3];
-            if (a <= 0f) continue;
+            if (a <= 0f)
+            {
+                rgba.Slice(i, 4).Clear();
+                continue;
+            }
             float inv = 1f / a;
             rgba[i] = ToByte(px[i] * inv);
             rgba[i + 1] = ToByte(px[i + 1] * inv);
             rgba[i + 2] = ToByte(px[i + 2] * inv);
             rgba[i + 3] = ToByte(a);
         }
-        BleedIntoClear(rgba);
-        return new PaintedImage(name, Width, Height, rgba, density, border);
+        BleedIntoClear(rgba, scratch[..(Width * Height)]);
     }
 
     static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
@@ -212,10 +227,9 @@ public sealed class Painter
     /// coloured 4-neighbours, ring by ring outward; alpha stays 0.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void BleedIntoClear(byte[] rgba)
+    void BleedIntoClear(Span<byte> rgba, Span<byte> ring)
     {
         const byte None = byte.MaxValue;
-        var ring = new byte[Width * Height];
         bool anyClear = false;
         for (int i = 0; i < ring.Length; i++)
         {

@@ -121,20 +121,22 @@ public sealed class SoundLibrary
         if (parallel) Parallel.For(0, Recipes.Length, k => clips[last - k] = Make(Recipes[last - k]));
         else
         {
-            var i = 0;
-            BuildEach(clip => clips[i++] = clip);
+            var i = Recipes.Length;
+            BuildEach(clip => clips[--i] = clip);
         }
         return new SoundLibrary(clips);
     }
 
     /// <summary>
-    /// Synthesises the clips one after another on the calling thread, in the order of <see cref="Names"/>, handing
-    /// each to <paramref name="sink"/> as soon as it is made, so a front end can turn it into what it plays and let
-    /// the samples go: the whole library never needs to be alive at once.
+    /// Synthesises the clips one after another on the calling thread, in the reverse order of <see cref="Names"/>,
+    /// handing each to <paramref name="sink"/> as soon as it is made, so a front end can turn it into what it plays
+    /// and let the samples go: the whole library never needs to be alive at once. The music comes first: its
+    /// working buffers, by far the largest, are then alive before the other clips and what else the front end
+    /// builds meanwhile.
     /// </summary>
     public static void BuildEach(Action<SynthClip> sink)
     {
-        foreach (var recipe in Recipes) sink(Make(recipe));
+        for (var i = Recipes.Length - 1; i >= 0; i--) sink(Make(Recipes[i]));
     }
 
     static SynthClip Make(Recipe r)

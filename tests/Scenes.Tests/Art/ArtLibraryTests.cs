@@ -100,12 +100,26 @@ public class ArtLibraryTests
     public void Painting_one_by_one_on_a_shared_canvas_gives_the_same_pixels()
     {
         var names = new List<string>();
-        ArtLibrary.PaintEach(image =>
+        ArtLibrary.PaintEach((info, rgba) =>
         {
-            names.Add(image.Name);
-            Assert.True(image.Rgba.AsSpan().SequenceEqual(PaintedKit.Library[image.Name].Rgba), $"'{image.Name}' differs when painted on the shared canvas");
+            names.Add(info.Name);
+            Assert.Equal(ArtLibrary.InfoOf(info.Name), info);
+            Assert.True(rgba.SequenceEqual(PaintedKit.Library[info.Name].Rgba), $"'{info.Name}' differs when painted on the shared canvas");
         });
         Assert.Equal(ArtLibrary.Names, names);
+    }
+
+    [Fact]
+    public void Painting_one_by_one_leaves_no_buffer_behind_per_image()
+    {
+        // The canvas, pixel buffer and scratch as large as the largest image are made once; what the recipes make
+        // on the way is small. A fresh pixel array (or scratch) per image alone would pass the kit's own size.
+        long kit = ArtLibrary.Catalog.Sum(i => (long)i.Width * i.Height * 4);
+        long shared = ArtLibrary.Catalog.Max(i => (long)i.Width * i.Height) * (16 + 4 + 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ArtLibrary.PaintEach((_, _) => { });
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(made - shared < kit * 3 / 4, $"painting one by one made {made >> 20} MiB beside its {shared >> 20} MiB of shared buffers, for a kit of {kit >> 20} MiB");
     }
 
     [Fact]

@@ -94,6 +94,16 @@ public class SoundLibraryTests
     }
 
     [Fact]
+    public void One_by_one_every_clip_comes_once_the_music_first()
+    {
+        // The music's working buffers are by far the largest: made first, they are never alive on top of the rest.
+        var names = new List<string>();
+        SoundLibrary.BuildEach(clip => names.Add(clip.Name));
+        Assert.Equal(SoundNames.Music, names[0]);
+        Assert.Equal(SoundLibrary.Names.OrderBy(n => n, StringComparer.Ordinal), names.OrderBy(n => n, StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void Two_builds_give_the_same_samples()
     {
         var again = SoundLibrary.Build(parallel: false);
