@@ -38,7 +38,7 @@ public class MotionTests
         var hints = pointers.ToDictionary(p => p, p => p.Parent!.Children
             .Where(c => c != p && c.GetComponent<Button>() is null && c.GetComponent<Graphic>() is { } g && (g is UiText || g.Color.A > 0f)).ToList());
         var reach = new Dictionary<SceneObject, (float Low, float High)>();
-        var start = pointers.ToDictionary(p => p, p => Bounds(p).Min.Y);
+        var start = pointers.ToDictionary(p => p, p => Bounds(p).Min);
         for (var i = 0; i < (int)(BobSeconds / FrameSeconds); i++)
         {
             host.Step();
@@ -47,13 +47,65 @@ public class MotionTests
                 var at = Bounds(pointer);
                 foreach (var hint in hints[pointer])
                     Assert.False(at.Overlaps(Bounds(hint)), $"{scene}: \"{pointer.Name}\" runs into \"{hint.Name}\" at {at.Min.Y:0} px");
-                var dy = at.Min.Y - start[pointer];
-                reach[pointer] = reach.TryGetValue(pointer, out var r) ? (MathF.Min(r.Low, dy), MathF.Max(r.High, dy)) : (dy, dy);
+                // Along the way it bobs: up and down, or side to side.
+                var d = at.Min - start[pointer];
+                var along = MathF.Abs(d.X) > MathF.Abs(d.Y) ? d.X : d.Y;
+                reach[pointer] = reach.TryGetValue(pointer, out var r) ? (MathF.Min(r.Low, along), MathF.Max(r.High, along)) : (along, along);
             }
         }
         // It really moves, the whole bob either way.
         foreach (var (pointer, (low, high)) in reach)
             Assert.True(high - low > 1.8f * qm11_scp_arrow00.OneAxisReach, $"{scene}: \"{pointer.Name}\" moves {high - low:0} px");
+    }
+
+    // The hints for the controls row, with the control each points at.
+    public static TheoryData<string, string, string> ControlHints => new()
+    {
+        { SceneNames.Train, "tutorialArrow01", "buttonCoin" },
+        { SceneNames.Train, "tutorialArrow02", "buttonHammer" },
+    };
+
+    // A world sprite's screen rectangle through the machines' camera.
+    static ScreenRect Bounds(SpriteRenderer s)
+    {
+        var q = s.WorldQuad;
+        var (a, b) = (Machines.MachineKit.ScreenOf(q.Min), Machines.MachineKit.ScreenOf(q.Max));
+        return new ScreenRect(System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
+    }
+
+    [Theory]
+    [MemberData(nameof(ControlHints))]
+    public void A_hint_and_its_arrow_through_the_whole_bob_stay_clear_of_the_playfield_the_gauge_and_the_buttons(string scene, string hint,
+        string control)
+    {
+        var host = Loaded(scene);
+        var root = SceneDataTests.All(host.Runtime).Single(o => o.Name == hint);
+        for (var p = root; p is not null; p = p.Parent) p.SetActive(true);
+        var parts = root.Children.Where(c => c.GetComponent<Graphic>() is not null).ToList();
+        Assert.Contains(parts, c => c.GetComponent<qm11_scp_arrow00>() is not null);
+        var all = SceneDataTests.All(host.Runtime).Where(o => o.ActiveInHierarchy).ToList();
+        var cabinet = all.Where(o => o.Name is "playfield" || o.Name.StartsWith("frame", StringComparison.Ordinal))
+            .Select(o => o.GetComponent<SpriteRenderer>()).OfType<SpriteRenderer>().Select(s => (s.Object.Name, Bounds(s))).ToList();
+        Assert.NotEmpty(cabinet);
+        var target = Bounds(host.Object(control));
+        var touched = false;
+        for (var i = 0; i < (int)(BobSeconds / FrameSeconds); i++)
+        {
+            host.Step();
+            var others = all.Where(o => o.ActiveInHierarchy && (o.Name == "gauge" || o.GetComponent<Button>() is not null) && o.Name != control)
+                .Select(o => (o.Name, Bounds(o))).Concat(cabinet).ToList();
+            others.Add((control, target));
+            foreach (var part in parts)
+            {
+                var at = Bounds(part);
+                foreach (var (name, r) in others)
+                    Assert.False(at.Overlaps(r), $"{scene}: \"{part.Name}\" ({at.Min.X:0},{at.Min.Y:0}-{at.Max.X:0},{at.Max.Y:0}) lies on \"{name}\"");
+                if (part.GetComponent<qm11_scp_arrow00>() is not null)
+                    touched |= MathF.Abs(at.Max.Y - target.Min.Y) < 2f || MathF.Abs(at.Max.X - target.Min.X) < 10f;
+            }
+        }
+        // Pointing at its control, it comes up to it at the end of its bob.
+        Assert.True(touched, $"{scene}: \"{hint}\" never comes up to \"{control}\"");
     }
 
     [Fact]

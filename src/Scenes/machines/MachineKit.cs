@@ -35,13 +35,25 @@ public static class MachineKit
     public const float ButtonsTop = 962f;
     public const float HammerSize = 212f;
     public const float HammerLeft = Screen.Width - Margin - HammerSize;
-    public const float CoinButtonTop = ButtonsTop + 50f;
     public const float CoinButtonWidth = 300f;
+    public const float CoinButtonHeight = 98f;
+
+    /// <summary>The coin button sits at the bottom of the row, under the hint lane.</summary>
+    public const float CoinButtonTop = ButtonsTop + HammerSize - CoinButtonHeight;
+
+    /// <summary>
+    /// The hint lane: free space under the gauge, over the coin button and left of the hammer, where the
+    /// tutorial hints for the two buttons stand. The hammer's pole is short enough to stay below it, upright or leaning.
+    /// </summary>
+    public const float HintLaneTop = GaugeTop + GaugeFrameHeight + 2f;
+    public const float HintLaneBottom = CoinButtonTop;
+    public const float HintLaneRight = HammerLeft - 8f;
 
     // Gauge: the bar and its moving mask are as wide as the distance the controller slides them.
     const float GaugeWindowWidth = 516f;
     const float GaugeWindowHeight = 44f;
     const float GaugeFrameBorder = 16f;
+    const float GaugeFrameHeight = GaugeWindowHeight + 2 * GaugeFrameBorder;
 
     public static readonly Color Navy = Palette.Navy;
     public static readonly Color Violet = Palette.PanelTop;
@@ -274,7 +286,7 @@ public static class MachineKit
     public static (Image Bar, Image Mask) Gauge(SceneObject controls, float top)
     {
         var frameWidth = GaugeWindowWidth + 2 * GaugeFrameBorder;
-        var frameHeight = GaugeWindowHeight + 2 * GaugeFrameBorder;
+        const float frameHeight = GaugeFrameHeight;
         var left = (Screen.Width - frameWidth) / 2f;
         var root = UiKit.Rect(controls, "gauge", left, top, frameWidth, frameHeight);
         UiKit.Image(root, "gaugeTrough", GameAssets.Sprite(ArtNames.GaugeMask), left + GaugeFrameBorder, top + GaugeFrameBorder,
@@ -308,7 +320,8 @@ public static class MachineKit
         look.button = button.Object.GetComponent<Image>();
         look.label = label;
 
-        const float poleWidth = 22f, poleHeight = 150f, headWidth = 104f, headHeight = 46f;
+        // Short enough that the head, upright, stays under the hint lane.
+        const float poleWidth = 22f, poleHeight = 96f, headWidth = 104f, headHeight = 46f;
         var poleBottom = top + size - 6f;
         var pole = UiKit.Image(controls, "ui_hammerPole", GameAssets.Sprite(ArtNames.HammerPole), poleLeft, poleBottom - poleHeight, poleWidth, poleHeight);
         // Turned about its foot, as a hammer swung back on its axle.
@@ -355,6 +368,51 @@ public static class MachineKit
         text.Bold = true;
         var icon = UiKit.Image(root, name + "Icon", GameAssets.Sprite(pointUp ? ArtNames.ArrowUp : ArtNames.ArrowDown), tipX - size / 2f, arrowTop, size, size);
         icon.Object.AddComponent<qm11_scp_arrow00>().vectorY = true;
+        return root;
+    }
+
+    const float LaneArrowSize = 52f, LaneCaptionHeight = 40f, LaneGap = 8f;
+
+    /// <summary>
+    /// A hidden tutorial hint in the hint lane for the coin button: a downward arrow over the button's middle whose
+    /// tip touches the button at the bottom of its bob, the caption beside it on the right.
+    /// </summary>
+    public static SceneObject CoinHint(SceneObject controls, string name, string hint)
+    {
+        var x = Margin + CoinButtonWidth / 2f;
+        var arrowTop = HintLaneBottom - Bob - LaneArrowSize;
+        var captionLeft = x + LaneArrowSize / 2f + LaneGap;
+        // The caption keeps to the lane's top, over the pole's head.
+        return LaneHint(controls, name, hint, ArtNames.ArrowDown, new Vector2(x - LaneArrowSize / 2f, arrowTop), vertical: true,
+            captionLeft, HintLaneRight - captionLeft, HintLaneTop + LaneGap);
+    }
+
+    /// <summary>
+    /// A hidden tutorial hint in the hint lane for the hammer: the caption from the left margin and an arrow after it
+    /// pointing right at the hammer, whose tip touches the lane's end at the far end of its bob.
+    /// </summary>
+    public static SceneObject HammerHint(SceneObject controls, string name, string hint)
+    {
+        var arrowLeft = HintLaneRight - Bob - LaneArrowSize;
+        var top = HintLaneTop + LaneGap;
+        var captionWidth = arrowLeft - Bob - LaneGap - Margin;
+        return LaneHint(controls, name, hint, ArtNames.ArrowRight, new Vector2(arrowLeft, top), vertical: false,
+            Margin, captionWidth, top + (LaneArrowSize - LaneCaptionHeight) / 2f);
+    }
+
+    // A caption on a backing and an arrow bobbing along the way it points, grouped under one hidden object.
+    static SceneObject LaneHint(SceneObject controls, string name, string hint, string arrow, Vector2 arrowAt, bool vertical,
+        float captionLeft, float captionWidth, float captionTop)
+    {
+        var root = UiKit.Rect(controls, name, Margin, HintLaneTop, HintLaneRight - Margin, HintLaneBottom - HintLaneTop);
+        root.SetActive(false);
+        UiKit.Image(root, name + "Backing", GameAssets.Sprite(ArtNames.Panel9), captionLeft, captionTop - 4f, captionWidth, LaneCaptionHeight + 8f,
+            new Color(1f, 1f, 1f, 0.92f));
+        UiKit.Text(root, name + "Text", hint, 28, captionLeft, captionTop, captionWidth, LaneCaptionHeight, Gold).Bold = true;
+        var icon = UiKit.Image(root, name + "Icon", GameAssets.Sprite(arrow), arrowAt.X, arrowAt.Y, LaneArrowSize, LaneArrowSize);
+        var bob = icon.Object.AddComponent<qm11_scp_arrow00>();
+        bob.vectorY = vertical;
+        bob.vectorX = !vertical;
         return root;
     }
 
@@ -533,7 +591,7 @@ public static class MachineKit
         poleScript.gameSystem = main.Object;
         poleScript.ui_hammerPole = pole;
         poleScript.Enabled = false;
-        var coin = CoinButton(controls, Margin, CoinButtonTop, CoinButtonWidth, 112f);
+        var coin = CoinButton(controls, Margin, CoinButtonTop, CoinButtonWidth, CoinButtonHeight);
         coin.OnClick.Bind(main, insertMessage);
         WireHammer(main, gauge, hammer);
         return new HammerControls(hammer, coin, poleScript);

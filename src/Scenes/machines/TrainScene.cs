@@ -147,10 +147,8 @@ public static class TrainScene
 
         main.tutorialArrow00 = MachineKit.TutorialArrow(controls, "tutorialArrow00", "Read the help first",
             Screen.Width - MachineKit.Margin - 34f, MachineKit.HeaderTop + MachineKit.HeaderHeight, pointUp: true, hintTop: MapTop + MapHeight + 14f);
-        main.tutorialArrow01 = MachineKit.TutorialArrow(controls, "tutorialArrow01", "Insert a coin",
-            MachineKit.Margin + MachineKit.CoinButtonWidth / 2f, MachineKit.CoinButtonTop - 6f);
-        main.tutorialArrow02 = MachineKit.TutorialArrow(controls, "tutorialArrow02", "Hold, then let go!",
-            MachineKit.HammerLeft + MachineKit.HammerSize / 2f, MachineKit.ButtonsTop + 6f);
+        main.tutorialArrow01 = MachineKit.CoinHint(controls, "tutorialArrow01", "Insert a coin");
+        main.tutorialArrow02 = MachineKit.HammerHint(controls, "tutorialArrow02", "Hold, then let go!");
     }
 
     // ---- the cabinet ----------------------------------------------------------------------------------
