@@ -249,7 +249,12 @@ public sealed class Renderer : IDisposable
         var src = new Rectangle(0, 0, Platform.Screen.Width, -Platform.Screen.Height);
         var dst = new Rectangle(box.OffsetX + shake.X * box.Scale, box.OffsetY + shake.Y * box.Scale,
             Platform.Screen.Width * box.Scale, Platform.Screen.Height * box.Scale);
+        // The virtual screen is opaque (see KeepOpaque): it covers what it is drawn over, so it is not blended.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0f, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
     }
 
