@@ -17,10 +17,9 @@ namespace CoinArcade.Desktop.Window;
 /// from the font set. Never changes game state. The picture is then letterboxed into the window.
 /// <para>
 /// A frame is first written down as a list of draw commands and only then drawn, so that what stands still is not
-/// drawn again: the commands a frame shares from its start with the one before are kept as a picture, and the next
-/// frame copies it and draws only the rest (see <see cref="FrameReuse{T}"/>). The copy is the same to the pixel as
-/// drawing them would be. The atlas and the fonts are complete before the first frame, so a command names all it
-/// draws.
+/// drawn again: the commands that stay the same from frame to frame are kept as a picture, and each frame copies it
+/// and draws only the rest (see <see cref="FrameReuse{T}"/>). The copy is the same to the pixel as drawing them
+/// would be. The atlas and the fonts are complete before the first frame, so a command names all it draws.
 /// </para>
 /// </summary>
 public sealed class Renderer : IDisposable
@@ -35,13 +34,13 @@ public sealed class Renderer : IDisposable
     readonly HashSet<string> missing = new(StringComparer.Ordinal);
     readonly Dictionary<string, ShaderSlot> shaders = new(StringComparer.Ordinal);
     readonly List<DrawCommand> commands = new();
-    readonly FrameReuse<DrawCommand> reuse = new();
+    readonly FrameReuse<DrawCommand> reuse = new(c => c.Bounds);
     RenderTexture2D target;
     RenderTexture2D effectSource;
     bool effectSourceReady;
     RenderTexture2D kept;
     bool keptReady;
-    // The scissor rectangle and blending as the commands written so far leave them (none: unclipped).
+    // The scissor rectangle (none: unclipped) and blending the commands written down next are drawn with.
     (int X, int Y, int W, int H)? scissor;
     bool blending = true;
     // The same as the graphics state has them, while the commands are drawn.
@@ -87,7 +86,7 @@ public sealed class Renderer : IDisposable
     /// <summary>Quads the last frame is made of (sprites, images and nine-slice parts).</summary>
     public int LastQuads { get; private set; }
 
-    /// <summary>Share of the last frame's draw commands that came from the kept picture instead of being drawn.</summary>
+    /// <summary>Share of the last frame's draw commands that were not drawn: kept from earlier frames (all of them when the frame repeated the one before).</summary>
     public float LastKeptShare { get; private set; }
 
     /// <summary>Texts drawn in the last frame.</summary>
@@ -126,13 +125,14 @@ public sealed class Renderer : IDisposable
             // The world goes to its own texture so the effect can redraw it through the shader.
             EnsureEffectSource();
             Begin(effectSource);
-            Play(all, 0, world);
+            foreach (ref readonly var c in all[..world]) Play(c);
             Raylib.EndTextureMode();
             Begin(target);
             // The effect's picture covers the screen: nothing under it to blend with.
+            SetScissor(null);
             SetBlend(false);
             ApplyEffect(effect, camera!.PostEffect!, (float)runtime.Time.Time, plan.WorldShade);
-            Play(all, world, all.Length);
+            foreach (ref readonly var c in all[world..]) Play(c);
             End();
         }
         else DrawReusing(all);
@@ -144,18 +144,19 @@ public sealed class Renderer : IDisposable
     void DrawReusing(ReadOnlySpan<DrawCommand> all)
     {
         var next = reuse.Next(all);
-        LastKeptShare = all.Length == 0 ? 0f : (float)next.IntoKept / all.Length;
+        LastKeptShare = next.Skip ? 1f : (float)next.Kept / all.Length;
         if (next.Skip) return;
-        if (next.IntoKept > next.FromKept)
+        if (reuse.Added.Length > 0)
         {
             EnsureKept();
             Begin(kept);
-            Play(all, next.FromKept, next.IntoKept);
+            foreach (var at in reuse.Added) Play(all[at]);
             Raylib.EndTextureMode();
         }
         Begin(target);
-        if (next.IntoKept > 0) CopyKept();
-        Play(all, next.IntoKept, all.Length);
+        if (next.Kept > 0) CopyKept();
+        for (var i = 0; i < all.Length; i++)
+            if (!reuse.IsKept(i)) Play(all[i]);
         End();
     }
 
@@ -193,48 +194,32 @@ public sealed class Renderer : IDisposable
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
-    /// <summary>Draws commands from..to, with the blending and scissor the commands before them leave.</summary>
-    unsafe void Play(ReadOnlySpan<DrawCommand> all, int from, int to)
+    /// <summary>Draws one command, with its blending and scissor.</summary>
+    unsafe void Play(in DrawCommand c)
     {
-        bool blend = true;
-        (int X, int Y, int W, int H)? clip = null;
-        foreach (ref readonly var c in all[..from])
+        SetScissor(c.Scissor);
+        SetBlend(c.Blend);
+        switch (c.Kind)
         {
-            if (c.Kind == DrawCommand.Kinds.Blend) blend = c.On;
-            else if (c.Kind == DrawCommand.Kinds.Scissor) clip = c.Scissor;
-        }
-        SetBlend(blend);
-        SetScissor(clip);
-        foreach (ref readonly var c in all[from..to])
-        {
-            switch (c.Kind)
-            {
-                case DrawCommand.Kinds.Clear:
-                    Raylib.ClearBackground(c.Color);
-                    break;
-                case DrawCommand.Kinds.Blend:
-                    SetBlend(c.On);
-                    break;
-                case DrawCommand.Kinds.Scissor:
-                    SetScissor(c.Scissor);
-                    break;
-                case DrawCommand.Kinds.Quad:
-                    Rlgl.SetTexture(c.Texture);
-                    Rlgl.Begin(DrawMode.Quads);
-                    var color = c.Color;
-                    Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-                    Rlgl.TexCoord2f(c.Uv0.X, c.Uv0.Y); Rlgl.Vertex2f(c.P0.X, c.P0.Y);
-                    Rlgl.TexCoord2f(c.Uv1.X, c.Uv1.Y); Rlgl.Vertex2f(c.P1.X, c.P1.Y);
-                    Rlgl.TexCoord2f(c.Uv2.X, c.Uv2.Y); Rlgl.Vertex2f(c.P2.X, c.P2.Y);
-                    Rlgl.TexCoord2f(c.Uv3.X, c.Uv3.Y); Rlgl.Vertex2f(c.P3.X, c.P3.Y);
-                    Rlgl.End();
-                    Rlgl.SetTexture(0);
-                    break;
-                case DrawCommand.Kinds.Text:
-                    fixed (byte* p = c.Line)
-                        Raylib.DrawTextPro(fonts[c.Font], (sbyte*)p, c.P0, c.P1, c.Angle, c.Size, c.Spacing, c.Color);
-                    break;
-            }
+            case DrawCommand.Kinds.Clear:
+                Raylib.ClearBackground(c.Color);
+                break;
+            case DrawCommand.Kinds.Quad:
+                Rlgl.SetTexture(c.Texture);
+                Rlgl.Begin(DrawMode.Quads);
+                var color = c.Color;
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Rlgl.TexCoord2f(c.Uv0.X, c.Uv0.Y); Rlgl.Vertex2f(c.P0.X, c.P0.Y);
+                Rlgl.TexCoord2f(c.Uv1.X, c.Uv1.Y); Rlgl.Vertex2f(c.P1.X, c.P1.Y);
+                Rlgl.TexCoord2f(c.Uv2.X, c.Uv2.Y); Rlgl.Vertex2f(c.P2.X, c.P2.Y);
+                Rlgl.TexCoord2f(c.Uv3.X, c.Uv3.Y); Rlgl.Vertex2f(c.P3.X, c.P3.Y);
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+                break;
+            case DrawCommand.Kinds.Text:
+                fixed (byte* p = c.Line)
+                    Raylib.DrawTextPro(fonts[c.Font], (sbyte*)p, c.P0, c.P1, c.Angle, c.Size, c.Spacing, c.Color);
+                break;
         }
     }
 
@@ -286,12 +271,8 @@ public sealed class Renderer : IDisposable
 
     static readonly ScreenRect WholeScreen = new(Vector2.Zero, new Vector2(Platform.Screen.Width, Platform.Screen.Height));
 
-    void Blend(bool on)
-    {
-        if (on == blending) return;
-        commands.Add(DrawCommand.SetBlend(on));
-        blending = on;
-    }
+    // What is written down next is drawn with blending on or off.
+    void Blend(bool on) => blending = on;
 
     // Switching blending changes GL state under rlgl's batch, so what is batched so far is drawn first.
     void SetBlend(bool on)
@@ -323,8 +304,6 @@ public sealed class Renderer : IDisposable
             var y0 = (int)MathF.Round(r.Min.Y);
             wanted = (x0, y0, Math.Max(0, (int)MathF.Round(r.Max.X) - x0), Math.Max(0, (int)MathF.Round(r.Max.Y) - y0));
         }
-        if (wanted == scissor) return;
-        commands.Add(DrawCommand.Clip(wanted));
         scissor = wanted;
     }
 
@@ -438,7 +417,7 @@ public sealed class Renderer : IDisposable
         BlendFor(region.Opaque, item.Color, item.Quad.Min, item.Quad.Max);
         var color = ToRaylib(item.Color);
         for (var i = 1; i + 1 < n; i++)
-            commands.Add(DrawCommand.Quad(region.Texture, color,
+            commands.Add(DrawCommand.Quad(region.Texture, color, blending, scissor,
                 fan[0].Position, fan[i].Position, fan[i + 1].Position, fan[i + 1].Position,
                 region.Uv(fan[0].Uv), region.Uv(fan[i].Uv), region.Uv(fan[i + 1].Uv), region.Uv(fan[i + 1].Uv)));
         LastQuads++;
@@ -498,9 +477,9 @@ public sealed class Renderer : IDisposable
                 var measured = lines.Measure(i, font, size, spacing, s);
                 var offset = new Vector2((boxW - measured.X) * align.X, top + lineHeight * i);
                 if (text.Shadow)
-                    commands.Add(DrawCommand.Text(face, lines.Utf8[i], q.TopLeft + shadow, -offset, item.ScreenAngle, size, spacing,
-                        ToRaylib(Shaded(text.ShadowColor, shade) with { A = text.ShadowColor.A * item.Color.A })));
-                commands.Add(DrawCommand.Text(face, lines.Utf8[i], q.TopLeft, -offset, item.ScreenAngle, size, spacing, ToRaylib(item.Color)));
+                    commands.Add(DrawCommand.Text(face, lines.Utf8[i], measured.X, q.TopLeft + shadow, -offset, item.ScreenAngle, size, spacing,
+                        ToRaylib(Shaded(text.ShadowColor, shade) with { A = text.ShadowColor.A * item.Color.A }), scissor));
+                commands.Add(DrawCommand.Text(face, lines.Utf8[i], measured.X, q.TopLeft, -offset, item.ScreenAngle, size, spacing, ToRaylib(item.Color), scissor));
             }
         }
         LastTexts++;
@@ -513,7 +492,7 @@ public sealed class Renderer : IDisposable
         // raylib's quad order: top-left, bottom-left, bottom-right, top-right.
         var a = region.Uv(uv0);
         var b = region.Uv(uv1);
-        commands.Add(DrawCommand.Quad(region.Texture, ToRaylib(color), tl, bl, br, tr, a, new Vector2(a.X, b.Y), b, new Vector2(b.X, a.Y)));
+        commands.Add(DrawCommand.Quad(region.Texture, ToRaylib(color), blending, scissor, tl, bl, br, tr, a, new Vector2(a.X, b.Y), b, new Vector2(b.X, a.Y)));
         LastQuads++;
     }
 
@@ -614,33 +593,72 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// One thing a frame draws, with all it needs, so two frames' commands compare field by field: a clear, a
-    /// blending or scissor change, a textured quad (corners in raylib's order) or a line of text (its position, origin,
-    /// angle, size and spacing; its UTF-8 bytes by reference, as the text cache never changes a buffer it made).
+    /// One thing a frame draws, with all it needs, so two frames' commands compare field by field: the clear, a
+    /// textured quad (corners in raylib's order) or a line of text (its width, position, origin, angle, size and
+    /// spacing; its UTF-8 bytes by reference, as the text cache never changes a buffer it made), each with the
+    /// blending and scissor it is drawn with.
     /// </summary>
-    readonly record struct DrawCommand(DrawCommand.Kinds Kind, uint Texture, uint Rgba,
+    readonly record struct DrawCommand(DrawCommand.Kinds Kind, uint Texture, uint Rgba, bool Blend, (int X, int Y, int W, int H)? Scissor,
         Vector2 P0, Vector2 P1, Vector2 P2, Vector2 P3, Vector2 Uv0, Vector2 Uv1, Vector2 Uv2, Vector2 Uv3,
-        bool On, (int X, int Y, int W, int H)? Scissor, int Font, byte[]? Line, float Angle, float Size, float Spacing)
+        int Font, byte[]? Line, float Width, float Angle, float Size, float Spacing)
     {
-        public enum Kinds : byte { Clear, Blend, Scissor, Quad, Text }
+        public enum Kinds : byte { Clear, Quad, Text }
 
-        public static DrawCommand Clear(RColor color) => new() { Kind = Kinds.Clear, Rgba = Pack(color) };
+        public static DrawCommand Clear(RColor color) => new() { Kind = Kinds.Clear, Rgba = Pack(color), Blend = true };
 
-        public static DrawCommand SetBlend(bool on) => new() { Kind = Kinds.Blend, On = on };
+        public static DrawCommand Quad(uint texture, RColor color, bool blend, (int X, int Y, int W, int H)? scissor,
+            Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3) =>
+            new(Kinds.Quad, texture, Pack(color), blend, scissor, p0, p1, p2, p3, uv0, uv1, uv2, uv3, 0, null, 0f, 0f, 0f, 0f);
 
-        public static DrawCommand Clip((int X, int Y, int W, int H)? scissor) => new() { Kind = Kinds.Scissor, Scissor = scissor };
-
-        public static DrawCommand Quad(uint texture, RColor color, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
-            Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3) =>
-            new(Kinds.Quad, texture, Pack(color), p0, p1, p2, p3, uv0, uv1, uv2, uv3, false, null, 0, null, 0f, 0f, 0f);
-
-        public static DrawCommand Text(int font, byte[] line, Vector2 position, Vector2 origin, float angle, float size, float spacing, RColor color) =>
-            new() { Kind = Kinds.Text, Font = font, Line = line, P0 = position, P1 = origin, Angle = angle, Size = size, Spacing = spacing, Rgba = Pack(color) };
+        public static DrawCommand Text(int font, byte[] line, float width, Vector2 position, Vector2 origin, float angle, float size, float spacing,
+            RColor color, (int X, int Y, int W, int H)? scissor) =>
+            new()
+            {
+                Kind = Kinds.Text, Font = font, Line = line, Width = width, P0 = position, P1 = origin, Angle = angle, Size = size,
+                Spacing = spacing, Rgba = Pack(color), Blend = true, Scissor = scissor,
+            };
 
         // Kept packed: raylib's colour compares only by boxing.
         static uint Pack(RColor c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
 
         public RColor Color => new((byte)Rgba, (byte)(Rgba >> 8), (byte)(Rgba >> 16), (byte)(Rgba >> 24));
+
+        /// <summary>
+        /// The pixels it can touch, a pixel wider all round. A line of text is taken as its width and a line's
+        /// height, grown by its size each way: glyphs reach a little past both, by their offsets and padding.
+        /// </summary>
+        public PixelBox Bounds
+        {
+            get
+            {
+                Vector2 min, max;
+                switch (Kind)
+                {
+                    case Kinds.Quad:
+                        min = Vector2.Min(Vector2.Min(P0, P1), Vector2.Min(P2, P3));
+                        max = Vector2.Max(Vector2.Max(P0, P1), Vector2.Max(P2, P3));
+                        break;
+                    case Kinds.Text:
+                        // raylib draws a glyph at p as position + rotation(angle) (p - origin).
+                        var (sin, cos) = MathF.SinCos(Angle * MathF.PI / 180f);
+                        min = new Vector2(float.MaxValue);
+                        max = new Vector2(float.MinValue);
+                        for (var corner = 0; corner < 4; corner++)
+                        {
+                            var local = new Vector2(corner % 2 == 0 ? -Size : Width + Size, corner < 2 ? -Size : 2f * Size) - P1;
+                            var p = P0 + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+                            min = Vector2.Min(min, p);
+                            max = Vector2.Max(max, p);
+                        }
+                        break;
+                    default:
+                        return new PixelBox(int.MinValue / 2, int.MinValue / 2, int.MaxValue / 2, int.MaxValue / 2);
+                }
+                var box = new PixelBox((int)MathF.Floor(min.X) - 1, (int)MathF.Floor(min.Y) - 1, (int)MathF.Ceiling(max.X) + 1, (int)MathF.Ceiling(max.Y) + 1);
+                if (Scissor is not { } s) return box;
+                return new PixelBox(Math.Max(box.X0, s.X), Math.Max(box.Y0, s.Y), Math.Min(box.X1, s.X + s.W), Math.Min(box.Y1, s.Y + s.H));
+            }
+        }
     }
 
     /// <summary>A text split into lines, each as a NUL-terminated UTF-8 buffer, made once per text value.</summary>
