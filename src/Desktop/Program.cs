@@ -195,7 +195,7 @@ namespace CoinArcade.Desktop
                     var r = window.Renderer;
                     if (bench is not null && settled && bench.Add(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, gameSeconds, window.LastDrawSeconds, r.LastOverdraw))
                     {
-                        Console.WriteLine(bench.Report(runtime.Scenes.Current ?? "?", $"{r.LastQuads} quads, {r.LastTexts} texts"));
+                        Console.WriteLine(bench.Report(runtime.Scenes.Current ?? "?", $"{r.LastQuads} quads, {r.LastTexts} texts, {r.LastKeptShare * 100f:0}% of its draws kept from earlier frames"));
                         break;
                     }
                     if (player is not null)

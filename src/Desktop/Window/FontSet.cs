@@ -128,13 +128,16 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>The font file in use, or "raylib default".</summary>
     public string Source { get; }
 
-    /// <summary>The face to draw text of the given pixel size with.</summary>
-    public Font For(float size)
+    /// <summary>The index (see the indexer) of the face to draw text of the given pixel size with.</summary>
+    public int IndexFor(float size)
     {
         for (var i = 0; i < fonts.Length; i++)
-            if (fonts[i].BaseSize >= size) return fonts[i];
-        return fonts[^1];
+            if (fonts[i].BaseSize >= size) return i;
+        return fonts.Length - 1;
     }
+
+    /// <summary>A face by its index.</summary>
+    public Font this[int index] => fonts[index];
 
     /// <summary>DejaVu Sans Bold (or the nearest bold sans) through fontconfig, then a few usual paths.</summary>
     static string? FindFontFile()

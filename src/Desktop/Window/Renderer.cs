@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using CoinArcade.Platform;
 using CoinArcade.Scenes.Art;
@@ -14,6 +15,12 @@ namespace CoinArcade.Desktop.Window;
 /// Draws a runtime's scene into the 720 x 1280 virtual screen: world sprites through the main camera by draw
 /// order, then the UI canvases, all as textured quads from the atlas (cheap on a software renderer), with text
 /// from the font set. Never changes game state. The picture is then letterboxed into the window.
+/// <para>
+/// A frame is first written down as a list of draw commands and only then drawn, so that what stands still is not
+/// drawn again: the commands that stay the same from frame to frame are kept as a picture, and each frame copies it
+/// and draws only the rest (see <see cref="FrameReuse{T}"/>). The copy is the same to the pixel as drawing them
+/// would be. The atlas and the fonts are complete before the first frame, so a command names all it draws.
+/// </para>
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -26,13 +33,19 @@ public sealed class Renderer : IDisposable
     readonly Dictionary<UiText, TextLines> texts = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<string> missing = new(StringComparer.Ordinal);
     readonly Dictionary<string, ShaderSlot> shaders = new(StringComparer.Ordinal);
+    readonly List<DrawCommand> commands = new();
+    readonly FrameReuse<DrawCommand> reuse = new(c => c.Bounds);
     RenderTexture2D target;
     RenderTexture2D effectSource;
     bool effectSourceReady;
-    // The scissor rectangle in force, in virtual-screen pixels; none while unclipped.
+    RenderTexture2D kept;
+    bool keptReady;
+    // The scissor rectangle (none: unclipped) and blending the commands written down next are drawn with.
     (int X, int Y, int W, int H)? scissor;
-    // Whether colour blending is on; large opaque pieces switch it off.
     bool blending = true;
+    // The same as the graphics state has them, while the commands are drawn.
+    (int X, int Y, int W, int H)? drawnScissor;
+    bool drawnBlending = true;
 
     public Renderer(TextureAtlas atlas, FontSet fonts, Action<string> log)
     {
@@ -70,8 +83,11 @@ public sealed class Renderer : IDisposable
     /// <summary>The virtual screen's texture (for screenshots and presenting).</summary>
     public RenderTexture2D Target => target;
 
-    /// <summary>Quads issued in the last frame (sprites, images and nine-slice parts).</summary>
+    /// <summary>Quads the last frame is made of (sprites, images and nine-slice parts).</summary>
     public int LastQuads { get; private set; }
+
+    /// <summary>Share of the last frame's draw commands that were not drawn: kept from earlier frames (all of them when the frame repeated the one before).</summary>
+    public float LastKeptShare { get; private set; }
 
     /// <summary>Texts drawn in the last frame.</summary>
     public int LastTexts { get; private set; }
@@ -84,46 +100,127 @@ public sealed class Renderer : IDisposable
     {
         LastQuads = 0;
         LastTexts = 0;
+        commands.Clear();
         plan.Collect(runtime);
         LastOverdraw = plan.Overdraw;
         var camera = runtime.MainCamera;
         var effect = camera?.PostEffect is { } material ? Shader(material.Shader) : null;
-        if (effect is not null)
-        {
-            // The world goes to its own texture so the effect can redraw it through the shader.
-            EnsureEffectSource();
-            Raylib.BeginTextureMode(effectSource);
-        }
-        else Raylib.BeginTextureMode(target);
-
-        Rlgl.DisableBackfaceCulling();
-        KeepOpaque();
         // With an effect the world is darkened as the effect draws it, not before.
         var worldShade = effect is null ? plan.WorldShade : 1f;
-        Raylib.ClearBackground(ToRaylib(Shaded(camera?.Background ?? Navy, worldShade)));
+        commands.Add(DrawCommand.Clear(ToRaylib(Shaded(camera?.Background ?? Navy, worldShade))));
         DrawWorld(worldShade);
         ClipTo(ScreenRect.Everything);
-        if (effect is not null)
-        {
-            Blend(true);
-            Rlgl.DrawRenderBatchActive();
-            Raylib.EndTextureMode();
-            Raylib.BeginTextureMode(target);
-            KeepOpaque();
-            // The effect's picture covers the screen: nothing under it to blend with.
-            Blend(false);
-            ApplyEffect(effect, camera!.PostEffect!, (float)runtime.Time.Time, plan.WorldShade);
-        }
+        Blend(true);
+        var world = commands.Count;
         DrawUi();
         ClipTo(ScreenRect.Everything);
         Blend(true);
         DrawFocusRing(runtime);
+        var all = CollectionsMarshal.AsSpan(commands);
+        if (effect is not null)
+        {
+            // The effect redraws the world through its shader every frame: no picture is kept of it.
+            reuse.Bypass();
+            LastKeptShare = 0f;
+            // The world goes to its own texture so the effect can redraw it through the shader.
+            EnsureEffectSource();
+            Begin(effectSource);
+            foreach (ref readonly var c in all[..world]) Play(c);
+            Raylib.EndTextureMode();
+            Begin(target);
+            // The effect's picture covers the screen: nothing under it to blend with.
+            SetScissor(null);
+            SetBlend(false);
+            ApplyEffect(effect, camera!.PostEffect!, (float)runtime.Time.Time, plan.WorldShade);
+            foreach (ref readonly var c in all[world..]) Play(c);
+            End();
+        }
+        else DrawReusing(all);
+        // Texts of objects that are gone would pin their strings; the cache is rebuilt as texts are drawn.
+        if (texts.Count > 512) texts.Clear();
+    }
+
+    // Draws the frame's commands into the virtual screen, those the kept picture holds by copying it.
+    void DrawReusing(ReadOnlySpan<DrawCommand> all)
+    {
+        var next = reuse.Next(all);
+        LastKeptShare = next.Skip ? 1f : (float)next.Kept / all.Length;
+        if (next.Skip) return;
+        if (reuse.Added.Length > 0)
+        {
+            EnsureKept();
+            Begin(kept);
+            foreach (var at in reuse.Added) Play(all[at]);
+            Raylib.EndTextureMode();
+        }
+        Begin(target);
+        if (next.Kept > 0) CopyKept();
+        for (var i = 0; i < all.Length; i++)
+            if (!reuse.IsKept(i)) Play(all[i]);
+        End();
+    }
+
+    static void Begin(RenderTexture2D into)
+    {
+        Raylib.BeginTextureMode(into);
+        Rlgl.DisableBackfaceCulling();
+        KeepOpaque();
+    }
+
+    void End()
+    {
+        SetBlend(true);
+        SetScissor(null);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
-        // Texts of objects that are gone would pin their strings; the cache is rebuilt as texts are drawn.
-        if (texts.Count > 512) texts.Clear();
+    }
+
+    const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
+
+    // The kept picture into the virtual screen, texel for texel (a plain copy: no scissor, same size).
+    void CopyKept()
+    {
+        SetScissor(null);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, kept.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, target.Id);
+        BlitFramebuffer(0, 0, Platform.Screen.Width, Platform.Screen.Height, 0, 0, Platform.Screen.Width, Platform.Screen.Height, GlColorBufferBit);
+        Rlgl.EnableFramebuffer(target.Id);
+    }
+
+    // rlgl's blit (nearest, from the read to the draw framebuffer); the binding's own version takes no arguments.
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    /// <summary>Draws one command, with its blending and scissor.</summary>
+    unsafe void Play(in DrawCommand c)
+    {
+        SetScissor(c.Scissor);
+        SetBlend(c.Blend);
+        switch (c.Kind)
+        {
+            case DrawCommand.Kinds.Clear:
+                Raylib.ClearBackground(c.Color);
+                break;
+            case DrawCommand.Kinds.Quad:
+                Rlgl.SetTexture(c.Texture);
+                Rlgl.Begin(DrawMode.Quads);
+                var color = c.Color;
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Rlgl.TexCoord2f(c.Uv0.X, c.Uv0.Y); Rlgl.Vertex2f(c.P0.X, c.P0.Y);
+                Rlgl.TexCoord2f(c.Uv1.X, c.Uv1.Y); Rlgl.Vertex2f(c.P1.X, c.P1.Y);
+                Rlgl.TexCoord2f(c.Uv2.X, c.Uv2.Y); Rlgl.Vertex2f(c.P2.X, c.P2.Y);
+                Rlgl.TexCoord2f(c.Uv3.X, c.Uv3.Y); Rlgl.Vertex2f(c.P3.X, c.P3.Y);
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+                break;
+            case DrawCommand.Kinds.Text:
+                fixed (byte* p = c.Line)
+                    Raylib.DrawTextPro(fonts[c.Font], (sbyte*)p, c.P0, c.P1, c.Angle, c.Size, c.Spacing, c.Color);
+                break;
+        }
     }
 
     /// <summary>Shows the virtual screen letterboxed in the window, moved by the vibration shake.</summary>
@@ -137,7 +234,12 @@ public sealed class Renderer : IDisposable
         var src = new Rectangle(0, 0, Platform.Screen.Width, -Platform.Screen.Height);
         var dst = new Rectangle(box.OffsetX + shake.X * box.Scale, box.OffsetY + shake.Y * box.Scale,
             Platform.Screen.Width * box.Scale, Platform.Screen.Height * box.Scale);
+        // The virtual screen is opaque (see KeepOpaque): it covers what it is drawn over, so it is not blended.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0f, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
     }
 
@@ -169,13 +271,16 @@ public sealed class Renderer : IDisposable
 
     static readonly ScreenRect WholeScreen = new(Vector2.Zero, new Vector2(Platform.Screen.Width, Platform.Screen.Height));
 
+    // What is written down next is drawn with blending on or off.
+    void Blend(bool on) => blending = on;
+
     // Switching blending changes GL state under rlgl's batch, so what is batched so far is drawn first.
-    void Blend(bool on)
+    void SetBlend(bool on)
     {
-        if (on == blending) return;
+        if (on == drawnBlending) return;
         Rlgl.DrawRenderBatchActive();
         if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
-        blending = on;
+        drawnBlending = on;
     }
 
     // Blending off for a large piece that covers what it is drawn over; on for everything else.
@@ -188,11 +293,7 @@ public sealed class Renderer : IDisposable
     // Black at alpha a over a colour leaves the colour times 1 - a: overlays are folded into what they cover.
     static PColor Shaded(PColor c, float shade) => shade >= 1f ? c : c with { R = c.R * shade, G = c.G * shade, B = c.B * shade };
 
-    /// <summary>
-    /// Cuts what is drawn next to the clip. Scissor works in whole render-target pixels: raylib turns the top-left
-    /// rectangle into GL's bottom-up one from the bound texture's height, so it matches the virtual screen as drawn.
-    /// Changing it flushes the batch (raylib does so on both begin and end).
-    /// </summary>
+    /// <summary>Cuts what is drawn next to the clip, in whole render-target pixels.</summary>
     void ClipTo(in ScreenRect clip)
     {
         (int X, int Y, int W, int H)? wanted = null;
@@ -203,10 +304,20 @@ public sealed class Renderer : IDisposable
             var y0 = (int)MathF.Round(r.Min.Y);
             wanted = (x0, y0, Math.Max(0, (int)MathF.Round(r.Max.X) - x0), Math.Max(0, (int)MathF.Round(r.Max.Y) - y0));
         }
-        if (wanted == scissor) return;
+        scissor = wanted;
+    }
+
+    /// <summary>
+    /// Scissor as the graphics state has it. raylib turns the top-left rectangle into GL's bottom-up one from the
+    /// bound texture's height, so it matches the virtual screen as drawn. Changing it flushes the batch (raylib does
+    /// so on both begin and end).
+    /// </summary>
+    void SetScissor((int X, int Y, int W, int H)? wanted)
+    {
+        if (wanted == drawnScissor) return;
         if (wanted is { } s) Raylib.BeginScissorMode(s.X, s.Y, s.W, s.H);
         else Raylib.EndScissorMode();
-        scissor = wanted;
+        drawnScissor = wanted;
     }
 
     void DrawWorld(float shade)
@@ -304,18 +415,11 @@ public sealed class Renderer : IDisposable
         // Everything is drawn in quad mode: rlgl forgets the texture whenever the draw mode changes, and
         // one mode keeps the whole frame in a few batches. A triangle is a quad with its last corner doubled.
         BlendFor(region.Opaque, item.Color, item.Quad.Min, item.Quad.Max);
-        Rlgl.SetTexture(region.Texture);
-        Rlgl.Begin(DrawMode.Quads);
-        SetColor(item.Color);
+        var color = ToRaylib(item.Color);
         for (var i = 1; i + 1 < n; i++)
-        {
-            Vertex(region, fan[0]);
-            Vertex(region, fan[i]);
-            Vertex(region, fan[i + 1]);
-            Vertex(region, fan[i + 1]);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+            commands.Add(DrawCommand.Quad(region.Texture, color, blending, scissor,
+                fan[0].Position, fan[i].Position, fan[i + 1].Position, fan[i + 1].Position,
+                region.Uv(fan[0].Uv), region.Uv(fan[i].Uv), region.Uv(fan[i + 1].Uv), region.Uv(fan[i + 1].Uv)));
         LastQuads++;
     }
 
@@ -354,7 +458,8 @@ public sealed class Renderer : IDisposable
             texts[text] = lines;
         }
         var size = text.FontSize * item.PixelScale;
-        var font = fonts.For(size);
+        var face = fonts.IndexFor(size);
+        var font = fonts[face];
         var spacing = size * 0.02f;
         var lineHeight = size * 1.15f;
         var q = item.Quad;
@@ -372,8 +477,9 @@ public sealed class Renderer : IDisposable
                 var measured = lines.Measure(i, font, size, spacing, s);
                 var offset = new Vector2((boxW - measured.X) * align.X, top + lineHeight * i);
                 if (text.Shadow)
-                    Raylib.DrawTextPro(font, s, q.TopLeft + shadow, -offset, item.ScreenAngle, size, spacing, ToRaylib(Shaded(text.ShadowColor, shade) with { A = text.ShadowColor.A * item.Color.A }));
-                Raylib.DrawTextPro(font, s, q.TopLeft, -offset, item.ScreenAngle, size, spacing, ToRaylib(item.Color));
+                    commands.Add(DrawCommand.Text(face, lines.Utf8[i], measured.X, q.TopLeft + shadow, -offset, item.ScreenAngle, size, spacing,
+                        ToRaylib(Shaded(text.ShadowColor, shade) with { A = text.ShadowColor.A * item.Color.A }), scissor));
+                commands.Add(DrawCommand.Text(face, lines.Utf8[i], measured.X, q.TopLeft, -offset, item.ScreenAngle, size, spacing, ToRaylib(item.Color), scissor));
             }
         }
         LastTexts++;
@@ -383,30 +489,12 @@ public sealed class Renderer : IDisposable
     {
         if (color.A <= 0f) return;
         BlendFor(opaque, color, Vector2.Min(Vector2.Min(tl, tr), Vector2.Min(br, bl)), Vector2.Max(Vector2.Max(tl, tr), Vector2.Max(br, bl)));
-        Rlgl.SetTexture(region.Texture);
-        Rlgl.Begin(DrawMode.Quads);
-        SetColor(color);
         // raylib's quad order: top-left, bottom-left, bottom-right, top-right.
         var a = region.Uv(uv0);
         var b = region.Uv(uv1);
-        Rlgl.TexCoord2f(a.X, a.Y); Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(a.X, b.Y); Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(b.X, b.Y); Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(b.X, a.Y); Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        commands.Add(DrawCommand.Quad(region.Texture, ToRaylib(color), blending, scissor, tl, bl, br, tr, a, new Vector2(a.X, b.Y), b, new Vector2(b.X, a.Y)));
         LastQuads++;
     }
-
-    static void Vertex(AtlasRegion region, in UiVertex v)
-    {
-        var uv = region.Uv(v.Uv);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
-    }
-
-    static void SetColor(PColor c) =>
-        Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
@@ -458,6 +546,13 @@ public sealed class Renderer : IDisposable
         effectSourceReady = true;
     }
 
+    void EnsureKept()
+    {
+        if (keptReady) return;
+        kept = LoadScreenTarget();
+        keptReady = true;
+    }
+
     unsafe void ApplyEffect(ShaderSlot slot, Material material, float time, float shade)
     {
         Raylib.BeginShaderMode(slot.Shader);
@@ -493,7 +588,77 @@ public sealed class Renderer : IDisposable
         foreach (var slot in shaders.Values)
             if (slot is not null) Raylib.UnloadShader(slot.Shader);
         if (effectSourceReady) Raylib.UnloadRenderTexture(effectSource);
+        if (keptReady) Raylib.UnloadRenderTexture(kept);
         Raylib.UnloadRenderTexture(target);
+    }
+
+    /// <summary>
+    /// One thing a frame draws, with all it needs, so two frames' commands compare field by field: the clear, a
+    /// textured quad (corners in raylib's order) or a line of text (its width, position, origin, angle, size and
+    /// spacing; its UTF-8 bytes by reference, as the text cache never changes a buffer it made), each with the
+    /// blending and scissor it is drawn with.
+    /// </summary>
+    readonly record struct DrawCommand(DrawCommand.Kinds Kind, uint Texture, uint Rgba, bool Blend, (int X, int Y, int W, int H)? Scissor,
+        Vector2 P0, Vector2 P1, Vector2 P2, Vector2 P3, Vector2 Uv0, Vector2 Uv1, Vector2 Uv2, Vector2 Uv3,
+        int Font, byte[]? Line, float Width, float Angle, float Size, float Spacing)
+    {
+        public enum Kinds : byte { Clear, Quad, Text }
+
+        public static DrawCommand Clear(RColor color) => new() { Kind = Kinds.Clear, Rgba = Pack(color), Blend = true };
+
+        public static DrawCommand Quad(uint texture, RColor color, bool blend, (int X, int Y, int W, int H)? scissor,
+            Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3) =>
+            new(Kinds.Quad, texture, Pack(color), blend, scissor, p0, p1, p2, p3, uv0, uv1, uv2, uv3, 0, null, 0f, 0f, 0f, 0f);
+
+        public static DrawCommand Text(int font, byte[] line, float width, Vector2 position, Vector2 origin, float angle, float size, float spacing,
+            RColor color, (int X, int Y, int W, int H)? scissor) =>
+            new()
+            {
+                Kind = Kinds.Text, Font = font, Line = line, Width = width, P0 = position, P1 = origin, Angle = angle, Size = size,
+                Spacing = spacing, Rgba = Pack(color), Blend = true, Scissor = scissor,
+            };
+
+        // Kept packed: raylib's colour compares only by boxing.
+        static uint Pack(RColor c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+
+        public RColor Color => new((byte)Rgba, (byte)(Rgba >> 8), (byte)(Rgba >> 16), (byte)(Rgba >> 24));
+
+        /// <summary>
+        /// The pixels it can touch, a pixel wider all round. A line of text is taken as its width and a line's
+        /// height, grown by its size each way: glyphs reach a little past both, by their offsets and padding.
+        /// </summary>
+        public PixelBox Bounds
+        {
+            get
+            {
+                Vector2 min, max;
+                switch (Kind)
+                {
+                    case Kinds.Quad:
+                        min = Vector2.Min(Vector2.Min(P0, P1), Vector2.Min(P2, P3));
+                        max = Vector2.Max(Vector2.Max(P0, P1), Vector2.Max(P2, P3));
+                        break;
+                    case Kinds.Text:
+                        // raylib draws a glyph at p as position + rotation(angle) (p - origin).
+                        var (sin, cos) = MathF.SinCos(Angle * MathF.PI / 180f);
+                        min = new Vector2(float.MaxValue);
+                        max = new Vector2(float.MinValue);
+                        for (var corner = 0; corner < 4; corner++)
+                        {
+                            var local = new Vector2(corner % 2 == 0 ? -Size : Width + Size, corner < 2 ? -Size : 2f * Size) - P1;
+                            var p = P0 + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+                            min = Vector2.Min(min, p);
+                            max = Vector2.Max(max, p);
+                        }
+                        break;
+                    default:
+                        return new PixelBox(int.MinValue / 2, int.MinValue / 2, int.MaxValue / 2, int.MaxValue / 2);
+                }
+                var box = new PixelBox((int)MathF.Floor(min.X) - 1, (int)MathF.Floor(min.Y) - 1, (int)MathF.Ceiling(max.X) + 1, (int)MathF.Ceiling(max.Y) + 1);
+                if (Scissor is not { } s) return box;
+                return new PixelBox(Math.Max(box.X0, s.X), Math.Max(box.Y0, s.Y), Math.Min(box.X1, s.X + s.W), Math.Min(box.Y1, s.Y + s.H));
+            }
+        }
     }
 
     /// <summary>A text split into lines, each as a NUL-terminated UTF-8 buffer, made once per text value.</summary>
