@@ -30,6 +30,8 @@ public sealed unsafe class SoundBank : IDisposable
     {
         var bank = new SoundBank();
         bank.AddMusic();
+        // The music's window buffers go before the other clips are made.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         SoundLibrary.BuildEach(bank.Add, music: false);
         // The synthesis scratch would otherwise wait for the next full collection.
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
@@ -38,15 +40,17 @@ public sealed unsafe class SoundBank : IDisposable
 
     void Add(SynthClip clip)
     {
-        if (!clip.Loop)
+        if (!clip.Loop) entries[clip.Name] = new Entry { Samples = clip.Samples, Channels = clip.Channels, SampleRate = clip.SampleRate };
+        else
         {
-            entries[clip.Name] = new Entry { Samples = clip.Samples, Channels = clip.Channels, SampleRate = clip.SampleRate };
-            return;
+            var length = WavWriter.Size(clip);
+            var wav = (byte*)NativeMemory.Alloc((nuint)length);
+            WavWriter.Write(clip, new Span<byte>(wav, length));
+            entries[clip.Name] = new Entry { Channels = clip.Channels, SampleRate = clip.SampleRate, Wav = wav, WavLength = length };
         }
-        var length = WavWriter.Size(clip);
-        var wav = (byte*)NativeMemory.Alloc((nuint)length);
-        WavWriter.Write(clip, new Span<byte>(wav, length));
-        entries[clip.Name] = new Entry { Channels = clip.Channels, SampleRate = clip.SampleRate, Wav = wav, WavLength = length };
+        // What the clip's synthesis left behind is young: a cheap collection of it lets the next clip reuse its
+        // memory, where otherwise the scratch of all of them would pile up before the first collection.
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
     }
 
     void AddMusic()

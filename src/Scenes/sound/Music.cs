@@ -89,8 +89,8 @@ static class Music
     /// windows, whatever the length of the tune. The samples do not depend on the window.
     /// </summary>
     /// <remarks>
-    /// Twice through: the first pass finds the peak the saturation is driven from, keeping nothing; the second
-    /// writes the result. Its means are taken off afterwards in whole steps of the 16-bit samples, exactly.
+    /// Twice through the same buffers: the first pass finds the peak the saturation is driven from, keeping
+    /// nothing; the second writes the result. Its means are taken off afterwards in whole steps of the 16-bit samples, exactly.
     /// </remarks>
     public static void Render(Span<short> into, int windowFrames = 0)
     {
@@ -98,12 +98,14 @@ static class Music
         if (windowFrames <= 0) windowFrames = WindowFrames;
         var score = new Score();
         float peak = 0f;
-        for (var pass = new Pass(score, windowFrames); pass.Next(out var l, out var r, out _);)
+        var pass = new Pass(score, windowFrames);
+        while (pass.Next(out var l, out var r, out _))
             peak = MathF.Max(peak, MathF.Max(Mix.Peak(l), Mix.Peak(r)));
         float gain = 1f / peak;
 
         long sumL = 0, sumR = 0;
-        for (var pass = new Pass(score, windowFrames); pass.Next(out var l, out var r, out int frame);)
+        pass.Restart();
+        while (pass.Next(out var l, out var r, out int frame))
         {
             var o = into.Slice(Channels * frame, Channels * l.Length);
             for (int i = 0; i < l.Length; i++)
@@ -260,10 +262,18 @@ static class Music
     sealed class Pass(Score score, int windowFrames)
     {
         readonly Window w = new(Math.Min(windowFrames, score.Total));
-        readonly Bus bus = new();
         readonly float[] headL = new float[score.Total - score.Loop], headR = new float[score.Total - score.Loop];
+        Bus bus = new();
         int at, windowEnd;
         bool done;
+
+        /// <summary>Goes back to the start, for another pass through the same buffers.</summary>
+        public void Restart()
+        {
+            bus = new Bus();
+            at = windowEnd = 0;
+            done = false;
+        }
 
         public bool Next(out ReadOnlySpan<float> l, out ReadOnlySpan<float> r, out int frame)
         {
