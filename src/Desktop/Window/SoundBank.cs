@@ -5,8 +5,9 @@ namespace CoinArcade.Desktop.Window;
 
 /// <summary>
 /// The game's clips as the audio output plays them, synthesised once off the main thread: one-shots as their float
-/// samples, looping clips (the music above all) as 16-bit WAV images in native memory, which is what raylib's music
-/// streams read, so the float samples of the long ones live only while each is being made.
+/// samples, looping clips as 16-bit WAV images in native memory, which is what raylib's music streams read. The
+/// music, by far the longest, is synthesised straight into its image, a few bars at a time; the other loops' float
+/// samples live only while each is being made.
 /// </summary>
 public sealed unsafe class SoundBank : IDisposable
 {
@@ -28,26 +29,37 @@ public sealed unsafe class SoundBank : IDisposable
     public static SoundBank Synthesise()
     {
         var bank = new SoundBank();
-        SoundLibrary.BuildEach(bank.Add);
-        // The synthesis scratch (tens of MB for the music) would otherwise wait for the next full collection.
+        bank.AddMusic();
+        // The music's window buffers go before the other clips are made.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        SoundLibrary.BuildEach(bank.Add, music: false);
+        // The synthesis scratch would otherwise wait for the next full collection.
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return bank;
     }
 
     void Add(SynthClip clip)
     {
-        if (!clip.Loop)
+        if (!clip.Loop) entries[clip.Name] = new Entry { Samples = clip.Samples, Channels = clip.Channels, SampleRate = clip.SampleRate };
+        else
         {
-            entries[clip.Name] = new Entry { Samples = clip.Samples, Channels = clip.Channels, SampleRate = clip.SampleRate };
-            return;
+            var length = WavWriter.Size(clip);
+            var wav = (byte*)NativeMemory.Alloc((nuint)length);
+            WavWriter.Write(clip, new Span<byte>(wav, length));
+            entries[clip.Name] = new Entry { Channels = clip.Channels, SampleRate = clip.SampleRate, Wav = wav, WavLength = length };
         }
-        // What the synthesis of this loop left behind (the music's working channels above all) is let go before
-        // its WAV image is made, so the image does not come on top of it: only the finished samples are alive.
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        var length = WavWriter.Size(clip);
+        // What the clip's synthesis left behind is young: a cheap collection of it lets the next clip reuse its
+        // memory, where otherwise the scratch of all of them would pile up before the first collection.
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+    }
+
+    void AddMusic()
+    {
+        var info = SoundLibrary.InfoOf(SoundNames.Music);
+        var length = SoundLibrary.MusicWavSize;
         var wav = (byte*)NativeMemory.Alloc((nuint)length);
-        WavWriter.Write(clip, new Span<byte>(wav, length));
-        entries[clip.Name] = new Entry { Channels = clip.Channels, SampleRate = clip.SampleRate, Wav = wav, WavLength = length };
+        SoundLibrary.WriteMusicWav(new Span<byte>(wav, length));
+        entries[info.Name] = new Entry { Channels = info.Channels, SampleRate = info.SampleRate, Wav = wav, WavLength = length };
     }
 
     public bool TryGet(string name, out Entry entry) => entries.TryGetValue(name, out entry!);

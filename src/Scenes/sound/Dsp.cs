@@ -56,6 +56,15 @@ sealed class Rng(uint seed)
         return (int)s * (1f / 2147483648f);
     }
 
+    /// <summary>A generator that draws what this one would draw from here on.</summary>
+    public Rng Copy() => new(s);
+
+    /// <summary>Moves past <paramref name="draws"/> values without using them.</summary>
+    public void Skip(int draws)
+    {
+        for (int i = 0; i < draws; i++) Next();
+    }
+
     /// <summary>A uniform value in [lo, hi).</summary>
     public float Range(float lo, float hi) => lo + (Next() * 0.5f + 0.5f) * (hi - lo);
 

@@ -42,15 +42,17 @@ static class Mix
 
     /// <summary>Adds a decaying sine (one mode of a struck object) starting at <paramref name="start"/> seconds.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Tone(float[] b, float start, float hz, float amp, float decay, float attack = 0.001f)
+    public static void Tone(Span<float> b, float start, float hz, float amp, float decay, float attack = 0.001f, int from = 0)
     {
-        int i0 = Frames(start), n = Math.Min(b.Length - i0, Frames(attack + decay * DecaysUntilSilent));
+        int i0 = Frames(start);
+        if (!InWindow(i0, PercFrames(attack, decay), from, b.Length, out int skip, out int end)) return;
         var env = Adsr.Perc(attack, decay);
         uint phase = 0, inc = Osc.Inc(hz);
-        for (int i = 0; i < n; i++)
+        for (int i = 0, o = i0 - from; i < end; i++)
         {
-            b[i0 + i] += amp * env.Next() * Osc.Sin(phase);
+            float v = amp * env.Next() * Osc.Sin(phase);
             phase += inc;
+            if (i >= skip) b[o + i] += v;
         }
     }
 
@@ -68,46 +70,75 @@ static class Mix
     /// with time constant <paramref name="glide"/>: kicks, thumps and chirps.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Sweep(float[] b, float start, float fromHz, float toHz, float glide, float amp, float decay,
-        float attack = 0.001f)
+    public static void Sweep(Span<float> b, float start, float fromHz, float toHz, float glide, float amp, float decay,
+        float attack = 0.001f, int from = 0)
     {
-        int i0 = Frames(start), n = Math.Min(b.Length - i0, Frames(attack + decay * DecaysUntilSilent));
+        int i0 = Frames(start);
+        if (!InWindow(i0, PercFrames(attack, decay), from, b.Length, out int skip, out int end)) return;
         var env = Adsr.Perc(attack, decay);
         var bend = new Decay(glide);
         uint phase = 0;
-        for (int i = 0; i < n; i++)
+        for (int i = 0, o = i0 - from; i < end; i++)
         {
-            b[i0 + i] += amp * env.Next() * Osc.Sin(phase);
+            float v = amp * env.Next() * Osc.Sin(phase);
             phase += Osc.Inc(toHz + (fromHz - toHz) * bend.Next());
+            if (i >= skip) b[o + i] += v;
         }
     }
 
     /// <summary>Adds a burst of band-passed noise with a percussive envelope.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Noise(float[] b, Rng rng, float start, float centreHz, float q, float amp, float decay,
-        float attack = 0.0005f)
+    public static void Noise(Span<float> b, Rng rng, float start, float centreHz, float q, float amp, float decay,
+        float attack = NoiseAttackSeconds, int from = 0)
     {
-        int i0 = Frames(start), n = Math.Min(b.Length - i0, Frames(attack + decay * DecaysUntilSilent));
+        int i0 = Frames(start);
+        if (!InWindow(i0, PercFrames(attack, decay), from, b.Length, out int skip, out int end)) return;
         var f = new Svf(centreHz, q);
         var env = Adsr.Perc(attack, decay);
-        for (int i = 0; i < n; i++) b[i0 + i] += amp * env.Next() * f.Band(rng.Next());
+        for (int i = 0, o = i0 - from; i < end; i++)
+        {
+            float v = amp * env.Next() * f.Band(rng.Next());
+            if (i >= skip) b[o + i] += v;
+        }
     }
+
+    /// <summary>The attack of a noise burst unless told otherwise, in seconds.</summary>
+    public const float NoiseAttackSeconds = 0.0005f;
 
     /// <summary>Adds a struck bell: a frequency-modulated partial over a pure one at the same pitch.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Bell(Span<float> b, float start, float hz, float amp, float decay)
+    public static void Bell(Span<float> b, float start, float hz, float amp, float decay, int from = 0)
     {
-        int i0 = Frames(start), n = Math.Min(b.Length - i0, Frames(BellAttackSeconds + decay * DecaysUntilSilent));
+        int i0 = Frames(start);
+        if (!InWindow(i0, PercFrames(BellAttackSeconds, decay), from, b.Length, out int skip, out int end)) return;
         var env = Adsr.Perc(BellAttackSeconds, decay);
         var index = new Decay(0.3f * decay);
         uint pc = 0, pm = 0, incC = Osc.Inc(hz), incM = Osc.Inc(hz * BellModRatio);
-        for (int i = 0; i < n; i++)
+        for (int i = 0, o = i0 - from; i < end; i++)
         {
             float fm = Osc.Sin(pc + Osc.Phase(BellIndex * Cycles * index.Next() * Osc.Sin(pm)));
-            b[i0 + i] += amp * env.Next() * (0.6f * fm + 0.4f * Osc.Sin(pc));
+            float v = amp * env.Next() * (0.6f * fm + 0.4f * Osc.Sin(pc));
             pc += incC;
             pm += incM;
+            if (i >= skip) b[o + i] += v;
         }
+    }
+
+    /// <summary>Frames a percussive partial rings for before it is cut as silent.</summary>
+    public static int PercFrames(float attack, float decay) => Frames(attack + decay * DecaysUntilSilent);
+
+    /// <summary>
+    /// Which steps of a sound of <paramref name="frames"/> from frame <paramref name="i0"/> to take for a buffer of
+    /// <paramref name="length"/> frames from frame <paramref name="from"/> of the render: all up to
+    /// <paramref name="end"/> (oscillators, envelopes and noise run from the sound's start, so a window that begins
+    /// inside it gets the same samples), written from <paramref name="skip"/> on. False when none lands in it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool InWindow(int i0, int frames, int from, int length, out int skip, out int end)
+    {
+        skip = Math.Max(0, from - i0);
+        end = Math.Min(frames, from + length - i0);
+        return skip < end;
     }
 
     /// <summary>
@@ -120,13 +151,6 @@ static class Mix
         var loop = b[..loopLength];
         for (int i = loopLength; i < b.Length; i++) loop[i % loopLength] += b[i];
         return loop;
-    }
-
-    /// <summary>Folds like <see cref="Fold"/> but in the buffer itself: afterwards its first <paramref name="loopLength"/> samples are the loop.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void FoldInPlace(float[] b, int loopLength)
-    {
-        for (int i = loopLength; i < b.Length; i++) b[i % loopLength] += b[i];
     }
 
     /// <summary>Finishes a one-shot: DC blocked, faded in and out, brought to the common loudness.</summary>
@@ -183,13 +207,13 @@ static class Mix
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Scale(float[] b, float gain)
+    public static void Scale(Span<float> b, float gain)
     {
         for (int i = 0; i < b.Length; i++) b[i] *= gain;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float Peak(float[] b)
+    public static float Peak(ReadOnlySpan<float> b)
     {
         float p = 0f;
         foreach (float x in b) p = MathF.Max(p, MathF.Abs(x));

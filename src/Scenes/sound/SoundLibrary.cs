@@ -130,13 +130,27 @@ public sealed class SoundLibrary
     /// <summary>
     /// Synthesises the clips one after another on the calling thread, in the reverse order of <see cref="Names"/>,
     /// handing each to <paramref name="sink"/> as soon as it is made, so a front end can turn it into what it plays
-    /// and let the samples go: the whole library never needs to be alive at once. The music comes first: its
-    /// working buffers, by far the largest, are then alive before the other clips and what else the front end
-    /// builds meanwhile.
+    /// and let the samples go: the whole library never needs to be alive at once. The music comes first, unless
+    /// <paramref name="music"/> is false for a front end that makes it with <see cref="WriteMusicWav"/>.
     /// </summary>
-    public static void BuildEach(Action<SynthClip> sink)
+    public static void BuildEach(Action<SynthClip> sink, bool music = true)
     {
-        for (var i = Recipes.Length - 1; i >= 0; i--) sink(Make(Recipes[i]));
+        for (var i = Recipes.Length - 1; i >= 0; i--)
+            if (music || Recipes[i].Kind != Kind.Music) sink(Make(Recipes[i]));
+    }
+
+    /// <summary>Bytes of the music's 16-bit WAV file.</summary>
+    public static int MusicWavSize => WavWriter.Size(Music.Channels * Music.LoopFrames);
+
+    /// <summary>
+    /// Synthesises the music straight into its 16-bit WAV file, <see cref="MusicWavSize"/> bytes (native memory,
+    /// say), a few bars at a time: besides the file it needs only a few MB. Its samples are those of the library's
+    /// clip, whatever <paramref name="windowFrames"/> (0 for the usual).
+    /// </summary>
+    public static void WriteMusicWav(Span<byte> wav, int windowFrames = 0)
+    {
+        if (wav.Length != MusicWavSize) throw new ArgumentException($"the music's WAV takes {MusicWavSize} bytes, not {wav.Length}", nameof(wav));
+        Music.Render(WavWriter.WriteHeader(wav, Music.Channels, SynthClip.DefaultSampleRate), windowFrames);
     }
 
     static SynthClip Make(Recipe r)
