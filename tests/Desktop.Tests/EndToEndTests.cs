@@ -272,6 +272,26 @@ public partial class EndToEndTests : IDisposable
         Assert.Matches(@"overdraw median \d\.\d\d, max \d\.\d\d screens", r.Stdout);
     }
 
+    [Theory]
+    [InlineData("scenes/qm11_train00")]
+    [InlineData("scenes/qm11_title00")]
+    public void A_still_windowed_scene_allocates_nothing_a_frame_on_the_main_thread(string scene)
+    {
+        Assert.True(GameProcess.CanOpenWindow(), "xvfb-run is needed for the window tests (CI installs the xvfb package)");
+        // A first run keeps the window's place: a new place is written half a second of wall clock after it
+        // settles, which a slow machine would see among the counted frames (a write, once, not a frame's cost).
+        var data = Path.Combine(dir, "data");
+        var first = GameProcess.Run(["--data-dir", data, "--scene", scene, "--mute", "--fixed-dt", "0.02", "--exit-after", "0.1"], window: true);
+        Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Stderr}");
+        // Fixed steps: the counted frames are the same frames of the scene however fast the machine runs. Every
+        // frame is counted from the last one's figures, the bench's own bookkeeping included: reading the processor
+        // time through a Process object once charged the first counted frame 264 B.
+        var r = GameProcess.Run(["--data-dir", data, "--scene", scene, "--mute", "--fixed-dt", "0.02", "--bench-frames", "60"], window: true);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Contains("allocated per frame on the main thread median 0 B, max 0 B,", r.Stdout);
+        Assert.Matches(@"in all threads median \d+ B, max \d+ B;", r.Stdout);
+    }
+
     [Fact]
     public void The_bare_window_bench_prints_the_same_figures()
     {
