@@ -59,6 +59,52 @@ public class MotionTests
     }
 
     // The hints for the controls row, with the control each points at.
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_pointers_caption_lies_over_no_other_text_of_its_scene(string scene)
+    {
+        var host = Loaded(scene);
+        var all = SceneDataTests.All(host.Runtime);
+        // The labels the scene shows as it opens, before any pointer does (not what scrolls inside a mask).
+        var labels = all.Where(o => o.ActiveInHierarchy && o.GetComponent<UiText>() is { Text.Length: > 0 } && !UnderMask(o)).ToList();
+        var pointers = all.Where(o => o.GetComponent<qm11_scp_arrow00>() is not null).ToList();
+        foreach (var pointer in pointers)
+            foreach (var caption in pointer.Parent!.Children.Where(c => c.GetComponent<UiText>() is { Text.Length: > 0 }))
+            {
+                var at = Ink(caption);
+                foreach (var other in labels.Where(t => t.Parent != pointer.Parent))
+                    Assert.False(at.Overlaps(Ink(other)), $"{scene}: \"{caption.Name}\" lies over \"{other.Name}\" ({other.GetComponent<UiText>()!.Text})");
+            }
+    }
+
+    static bool UnderMask(SceneObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p.GetComponent<RectMask>() is not null) return true;
+        return false;
+    }
+
+    // Where a text's letters lie, about: its lines at a bold face's width (0.7 of the size a letter), placed in its
+    // rectangle by its alignment; a rectangle is often far wider than what it holds.
+    static ScreenRect Ink(SceneObject o)
+    {
+        var t = o.GetComponent<UiText>()!;
+        var box = Bounds(o);
+        var lines = t.Text.Split('\n');
+        var size = new System.Numerics.Vector2(
+            MathF.Min(box.Max.X - box.Min.X, 0.7f * t.FontSize * lines.Max(l => l.Length)),
+            MathF.Min(box.Max.Y - box.Min.Y, 1.2f * t.FontSize * lines.Length));
+        var room = box.Max - box.Min - size;
+        var (ax, ay) = t.Alignment switch
+        {
+            TextAlignment.TopLeft => (0f, 0f), TextAlignment.Top => (0.5f, 0f), TextAlignment.TopRight => (1f, 0f),
+            TextAlignment.Left => (0f, 0.5f), TextAlignment.Center => (0.5f, 0.5f), TextAlignment.Right => (1f, 0.5f),
+            TextAlignment.BottomLeft => (0f, 1f), TextAlignment.Bottom => (0.5f, 1f), _ => (1f, 1f),
+        };
+        var min = box.Min + new System.Numerics.Vector2(room.X * ax, room.Y * ay);
+        return new ScreenRect(min, min + size);
+    }
+
     public static TheoryData<string, string, string> ControlHints => new()
     {
         { SceneNames.Train, "tutorialArrow01", "buttonCoin" },

@@ -179,8 +179,8 @@ public static class BaseballScene
         MachineKit.Block(main.coinExit, "coinExitRim", entry + new Vector2(-0.02f, 0.25f), new Vector2(0.6f, 0.05f), Palette.Chrome, 41);
         MachineKit.Block(main.coinExit, "coinExitMouth", entry + new Vector2(-0.02f, -0.17f), new Vector2(0.5f, 0.05f), Palette.Navy, 41);
 
-        var plate = MachineKit.PointPlate(b, controls, new Vector2(0f, PlateY));
-        // Its arrow and caption sit a little lower, clear of the fence's sign.
+        // The fence's sign takes the room over the arrow: the caption stands beside it, and the arrow a little lower.
+        var plate = MachineKit.PointPlate(b, controls, new Vector2(0f, PlateY), captionBeside: true);
         plate.Arrow.Transform.LocalPosition += new Vector3(0f, -PlateArrowDrop, 0f);
         MachineKit.Finish(b, main, header, HelpLines, MachineKit.HammerKeys(system), coinSlot.Transform, plate);
         main.seVoice = MachineKit.Sound(system, "seVoice", SoundNames.Cheer);

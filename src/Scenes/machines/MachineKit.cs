@@ -207,9 +207,10 @@ public static class MachineKit
     /// over it on the controls canvas, with the plate's button.
     /// </summary>
     public static (SceneObject Plate, SceneObject Arrow) PointPlate(SceneBuilder b, SceneObject controls, Vector2 at,
-        int worth = MachineController.PlatePoints) =>
+        int worth = MachineController.PlatePoints, bool captionBeside = false) =>
         (PlateTemplate(b, "pointPlate", at, worth),
-            PlateArrow(controls, at, "TAP THE PLATE!  +" + worth.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            PlateArrow(controls, at, "TAP THE PLATE!" + (captionBeside ? "\n+" : "  +") + worth.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                captionBeside));
 
     /// <summary>
     /// A point plate's template (hidden, tag "plate", a trigger circle for the tap lookup) at a world point with
@@ -239,7 +240,7 @@ public static class MachineKit
     /// The arrow "pointArrow" with a caption over a plate's place at a world point (hidden), and the plate's button
     /// over that place, shown with the arrow.
     /// </summary>
-    public static SceneObject PlateArrow(SceneObject controls, Vector2 at, string caption)
+    public static SceneObject PlateArrow(SceneObject controls, Vector2 at, string caption, bool captionBeside = false)
     {
         var screen = ScreenOf(at);
         var arrow = UiKit.Rect(controls, "pointArrow", screen.X - 200f, screen.Y - 190f - Bob, 400f, 130f + Bob);
@@ -249,7 +250,10 @@ public static class MachineKit
         UiKit.Button(arrow, PlateButton, GameAssets.Sprite(ArtNames.White), screen.X - button / 2f, screen.Y - button / 2f, button, button,
             color: Color.Clear).PressedTint = Color.White;
         // The caption stands clear of the arrow at the top of its bob; at the bottom the tip touches the plate.
-        var text = UiKit.Text(arrow, "pointArrowText", caption, 32, screen.X - 200f, screen.Y - 190f - Bob, 400f, 44f, Gold);
+        // Beside it (left of the arrow, level with it) where the room over the arrow is taken.
+        var text = captionBeside
+            ? UiKit.Text(arrow, "pointArrowText", caption, 30, screen.X - 330f, screen.Y - 150f, 270f, 84f, Gold, TextAlignment.Right)
+            : UiKit.Text(arrow, "pointArrowText", caption, 32, screen.X - 200f, screen.Y - 190f - Bob, 400f, 44f, Gold);
         text.Bold = true;
         var icon = UiKit.Image(arrow, "pointArrowIcon", GameAssets.Sprite(ArtNames.ArrowDown), screen.X - 36f, screen.Y - 140f, 72f, 72f);
         icon.Object.AddComponent<qm11_scp_arrow00>().vectorY = true;
