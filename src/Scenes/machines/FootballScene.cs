@@ -28,18 +28,8 @@ public static class FootballScene
     const float FieldTop = MachineKit.FieldTop;
     const float FieldBottom = MachineKit.FieldBottom;
 
-    // Stations: a dip by a wall (distances from the centre line toward that wall), then the climb to a crest.
-    const float LipX = 2.62f;
-    const float LipRise = 0.36f;
-    const float FloorWallX = 2.55f;
-    const float FloorRunX = 2.02f;
-    const float RimX = 1.74f;
-    const float ClimbLength = 0.55f;
-    const float CrestX = RimX - ClimbLength;
-    const float PitDepth = 0.1f;
-    const float FloorLean = 0.025f;
-    const float ZoneBottom = -0.1f;
-    const float ZoneTop = 0.08f;
+    // Stations: the hammer machines' dip by a wall, then the climb to a crest.
+    static readonly TrackKit.StationShape Shape = TrackKit.StationShape.Hammer;
     // Kick strength (force per gauge unit): the header's straight-up kick has the spiral to climb, so it is stronger.
     const float KickLevel = 2f;
     const float HeaderKickLevel = 2.6f;
@@ -119,10 +109,10 @@ public static class FootballScene
     /// <summary>Where a coin rests in a station's dip: the kick-off, the third or the last.</summary>
     public static Vector2 RestPoint(int station) => station switch
     {
-        1 => new(FloorWallX - CoinRadius, KickOffY + CoinRadius),
+        1 => new(Shape.FloorWallX - CoinRadius, KickOffY + CoinRadius),
         2 => new(HeaderStepX - CoinRadius - 0.01f, HeaderFloorY + CoinRadius),
-        3 => new(FloorWallX - CoinRadius, ThirdY + CoinRadius),
-        _ => new(-(FloorWallX - CoinRadius), LastY + CoinRadius),
+        3 => new(Shape.FloorWallX - CoinRadius, ThirdY + CoinRadius),
+        _ => new(-(Shape.FloorWallX - CoinRadius), LastY + CoinRadius),
     };
 
     public static void Build(SceneBuilder b)
@@ -177,11 +167,12 @@ public static class FootballScene
         Gate("checkPoint01", FirstGateX, SlopeTopY + (FirstGateX - SlopeTopX) * (HeaderFloorY + 0.06f - SlopeTopY) / (HeaderLeftX - SlopeTopX));
         Gate("checkPoint02", LedgeEndX - 0.05f, LedgeEndY);
         Third(course, turf, Z);
-        Hole("hole01", LipX, WallX, ThirdY - PitDepth);
-        TrackKit.Rail(course, "hole01Wall", [new(LipX - 0.02f, ThirdY + LipRise), new(LipX - 0.02f, LipWallTopY)], turf, sleepers: false);
+        Hole("hole01", Shape.LipX, WallX, ThirdY - Shape.PitDepth);
+        TrackKit.Rail(course, "hole01Wall", [new(Shape.LipX - 0.02f, ThirdY + Shape.LipRise), new(Shape.LipX - 0.02f, LipWallTopY)], turf,
+            sleepers: false);
         Gate("checkPoint03", ThirdEndX + 0.05f, ThirdY + ThirdCrest - 0.12f);
         Last(course, turf, Z);
-        Hole("hole02", -WallX, -LipX, LastY - PitDepth);
+        Hole("hole02", -WallX, -Shape.LipX, LastY - Shape.PitDepth);
         Hole("hole03", LastPitLeftX, LastPitRightX, LastPitY);
         var goal = Area("goalHole", new Vector2((LastLedgeEndX + CupLipX) / 2f, (CupBottomY + LastY) / 2f),
             new Vector2(CupLipX - LastLedgeEndX + 0.1f, LastY - CupBottomY + 0.2f), check: true);
@@ -225,34 +216,19 @@ public static class FootballScene
     }
 
     /// <summary>A station by a wall (side +1 left, −1 right) from its wall to its crest, with its zone; returns the crest.</summary>
-    static Vector2 Station(SceneObject course, List<Vector2> points, int side, float y, float crest, bool holeByWall,
+    static Vector2 Station(List<Vector2> points, int side, float y, float crest, bool holeByWall,
         Func<string, Vector2, Vector2, float, bool, float, Zone> zone, string name)
     {
-        Vector2 P(float fromWall, float dy) => new(-side * fromWall, y + dy);
-        var lip = MathF.Max(LipRise, crest + 0.12f);
-        if (holeByWall)
-        {
-            points.Add(P(WallX, -PitDepth));
-            points.Add(P(LipX + 0.06f, -PitDepth));
-        }
-        else points.Add(P(WallX, lip));
-        points.Add(P(LipX, lip));
-        points.Add(P(LipX - 0.04f, lip));
-        points.Add(P(FloorWallX, -FloorLean));
-        points.Add(P(FloorRunX, 0f));
-        var rim = crest * 0.4f;
-        points.Add(P(RimX, rim));
-        TrackKit.Climb(points, P(RimX, rim), side * ClimbLength, crest - rim);
-        zone(name, P((FloorWallX + FloorRunX) / 2f, (ZoneBottom + ZoneTop) / 2f), new Vector2(FloorWallX - FloorRunX + 0.1f, ZoneTop - ZoneBottom),
-            side > 0 ? 0f : 180f, false, KickLevel);
-        return P(CrestX, crest);
+        var top = Shape.Build(points, side, y, crest, holeByWall);
+        zone(name, Shape.ZoneCentre(side, y), Shape.ZoneSize, side > 0 ? 0f : 180f, false, KickLevel);
+        return top;
     }
 
     /// <summary>Level 1: the kick-off station by the right wall, and its run left to the windmill.</summary>
     static void KickOff(SceneObject course, PhysicsMaterial2D turf, Func<string, Vector2, Vector2, float, bool, float, Zone> zone)
     {
         var points = new List<Vector2>();
-        var crest = Station(course, points, -1, KickOffY, KickOffCrest, false, zone, "hammerTrigger01");
+        var crest = Station(points, -1, KickOffY, KickOffCrest, false, zone, "hammerTrigger01");
         Slope(points, crest, new Vector2(KickOffEndX, KickOffY + KickOffCrest - 0.12f));
         TrackKit.Rail(course, "rail01", points, turf);
     }
@@ -302,15 +278,15 @@ public static class FootballScene
         }
         spiral.Add(SpiralCentre + new Vector2(0.35f, SpiralRadius - 0.02f));
         TrackKit.Rail(course, "railSpiral", spiral, turf, sleepers: false).Object.Tag = qm11_scp_fb_coin00.RailSpiralTag;
-        zone("hammerTrigger02", new Vector2((HeaderLeftX + HeaderStepX) / 2f, HeaderFloorY + (ZoneBottom + ZoneTop) / 2f),
-            new Vector2(HeaderStepX - HeaderLeftX, ZoneTop - ZoneBottom), 0f, true, HeaderKickLevel);
+        zone("hammerTrigger02", new Vector2((HeaderLeftX + HeaderStepX) / 2f, HeaderFloorY + Shape.ZoneCentreY),
+            new Vector2(HeaderStepX - HeaderLeftX, Shape.ZoneSize.Y), 0f, true, HeaderKickLevel);
     }
 
     /// <summary>Level 3: the station by the right wall with the hole beside it, and the run left with the flipper in it.</summary>
     static void Third(SceneObject course, PhysicsMaterial2D turf, Func<string, Vector2, Vector2, float, bool, float, Zone> zone)
     {
         var points = new List<Vector2>();
-        var crest = Station(course, points, -1, ThirdY, ThirdCrest, true, zone, "hammerTrigger03");
+        var crest = Station(points, -1, ThirdY, ThirdCrest, true, zone, "hammerTrigger03");
         var end = new Vector2(ThirdEndX, ThirdY + ThirdCrest - 0.12f);
         Slope(points, crest, end);
         // The run in two, with the flipper over the gap between.
@@ -342,7 +318,7 @@ public static class FootballScene
     static void Last(SceneObject course, PhysicsMaterial2D turf, Func<string, Vector2, Vector2, float, bool, float, Zone> zone)
     {
         var points = new List<Vector2>();
-        var crest = Station(course, points, 1, LastY, LastCrest, true, zone, "hammerTrigger04");
+        var crest = Station(points, 1, LastY, LastCrest, true, zone, "hammerTrigger04");
         points.Add(new Vector2(LastLedgeEndX, LastY + 0.12f));
         points.Add(new Vector2(LastLedgeEndX + 0.04f, LastY + 0.04f));
         TrackKit.Rail(course, "rail04", points, turf);

@@ -91,6 +91,74 @@ public static class TrackKit
         }
     }
 
+    /// <summary>
+    /// A hammer station by a wall: distances from the centre line toward that wall, heights above the dip's floor.
+    /// Between the wall and the station: a pit (a hole's floor) or a block, then a lip. The dip has a steep side by
+    /// the lip and a flat floor, where a dropped coin stops, then a ramp to the rim and the climb to the crest.
+    /// </summary>
+    /// <param name="LipOverCrest">how far the lip stands over the crest: a coin rolling back from the crest never tops it</param>
+    /// <param name="FloorWallX">the lip rises almost straight up from here: a coin landing on it is not thrown back</param>
+    /// <param name="RimShare">of the crest's height, the ramp out of the dip's part</param>
+    /// <param name="ZoneBottom">the zone is a thin layer over the dip's floor that a coin lying on it reaches into: the
+    /// hammer wakes as a dropped coin lands, not while it falls, and a coin flying over the dip passes far above it</param>
+    public sealed record StationShape(float LipX, float LipRise, float LipOverCrest, float FloorWallX, float FloorRunX, float RimX,
+        float RimShare, float ClimbLength, float PitDepth, float FloorLean, float ZoneBottom, float ZoneTop)
+    {
+        /// <summary>The hammer machines' station.</summary>
+        public static readonly StationShape Hammer = new(LipX: 2.62f, LipRise: 0.36f, LipOverCrest: 0.12f, FloorWallX: 2.55f,
+            FloorRunX: 2.02f, RimX: 1.74f, RimShare: 0.4f, ClimbLength: 0.55f, PitDepth: 0.1f, FloorLean: 0.025f, ZoneBottom: -0.1f,
+            ZoneTop: 0.08f);
+
+        public float DipX => (FloorWallX + FloorRunX) / 2f;
+        public float CrestX => RimX - ClimbLength;
+
+        /// <summary>The lip's height for a crest: above anything a coin can roll back from into the dip.</summary>
+        public float Lip(float crest) => MathF.Max(LipRise, crest + LipOverCrest);
+
+        /// <summary>
+        /// A point <paramref name="fromWall"/> from the centre line toward the station's wall (the left for direction
+        /// +1, which strikes right), <paramref name="dy"/> over y.
+        /// </summary>
+        public static Vector2 At(int direction, float y, float fromWall, float dy) => new(-direction * fromWall, y + dy);
+
+        /// <summary>The hammer zone over the dip's floor, floor at y.</summary>
+        public Vector2 ZoneCentre(int direction, float y) => At(direction, y, DipX, ZoneCentreY);
+        public float ZoneCentreY => (ZoneBottom + ZoneTop) / 2f;
+        public Vector2 ZoneSize => new(FloorWallX - FloorRunX + 0.1f, ZoneTop - ZoneBottom);
+
+        /// <summary>
+        /// Appends the station from the wall to the crest (the pit by the wall, or the block up to the lip); returns
+        /// the crest.
+        /// </summary>
+        public Vector2 Build(List<Vector2> points, int direction, float y, float crest, bool pit)
+        {
+            var lip = Lip(crest);
+            if (pit)
+            {
+                points.Add(At(direction, y, MachineKit.WallX, -PitDepth));
+                points.Add(At(direction, y, LipX + 0.06f, -PitDepth));
+            }
+            else points.Add(At(direction, y, MachineKit.WallX, lip));
+            points.Add(At(direction, y, LipX, lip));
+            points.Add(At(direction, y, LipX - 0.04f, lip));
+            var rim = crest * RimShare;
+            Dip(points, direction, y, rim, crest - rim);
+            return At(direction, y, CrestX, crest);
+        }
+
+        /// <summary>
+        /// Appends the dip's floor, leaning a little toward the lip so a coin comes to rest in the corner, always the
+        /// same, then the ramp to the rim and the climb.
+        /// </summary>
+        public void Dip(List<Vector2> points, int direction, float y, float rim, float climb)
+        {
+            points.Add(At(direction, y, FloorWallX, -FloorLean));
+            points.Add(At(direction, y, FloorRunX, 0f));
+            points.Add(At(direction, y, RimX, rim));
+            Climb(points, At(direction, y, RimX, rim), direction * ClimbLength, climb);
+        }
+    }
+
     /// <summary>An end of a coin's run: a trigger area with the script that reports it to the controller and the lamps.</summary>
     public static qm11_scp_triggerHole00 End(SceneObject parent, string name, Vector2 centre, Vector2 size, SceneObject system,
         SceneObject? lamps, string tag = "Untagged")

@@ -26,27 +26,9 @@ public static class TrainScene
     const float LevelGap = 0.88f;
     const int Levels = 6;
 
-    // Across a level, distances from the centre line toward the wall the station sits by. Between the wall
-    // and the station: the hole a coin struck too hard on the level above flies into, then a lip. The
-    // station's dip has a steep side by the lip and a flat floor, where a dropped coin stops, then a ramp to
-    // the rim and the run's climb to its crest.
-    const float LipX = 2.62f;
-    const float LipRise = 0.36f;
-    const float LipOverCrest = 0.12f;   // a coin rolling back from the crest never tops the lip
-    const float FloorWallX = 2.55f;     // the lip rises almost straight up from here: a coin landing on it is not thrown back
-    const float FloorRunX = 2.02f;
-    const float RimX = 1.74f;
-    const float RimShare = 0.4f;        // of the crest's height, the ramp out of the dip's part
-    const float PitDepth = 0.1f;
-    const float FloorLean = 0.025f;
-    const float DipX = (FloorWallX + FloorRunX) / 2f;
-    const float MouthRunX = FloorRunX - 0.06f;  // the terminal's mouth, from the lip's side to here
-
-    // The zone is a thin layer over the dip's floor that a coin lying on it reaches into: the hammer wakes as a
-    // dropped coin lands, not while it falls, and a coin flying over the dip into the hole (it clears the lip)
-    // passes far above it and does not light the station.
-    const float ZoneBottom = -0.1f;
-    const float ZoneTop = 0.08f;
+    // Across a level, the hole by the wall a coin struck too hard on the level above flies into, then the station.
+    static readonly TrackKit.StationShape Shape = TrackKit.StationShape.Hammer;
+    static readonly float MouthRunX = Shape.FloorRunX - 0.06f;  // the terminal's mouth, from the lip's side to here
 
     // ---- coin --------------------------------------------------------------------------------------------
     const float CoinRadius = 0.22f;
@@ -82,8 +64,6 @@ public static class TrainScene
     /// <summary>Station 1 to 6, mixed so that no one strike carries the coin far.</summary>
     static readonly Run[] Runs = [Medium, Hard, Soft, Medium, Hard, Soft];
 
-    const float ClimbLength = 0.55f;
-
     // ---- screen layout, pixels ------------------------------------------------------------------------
     const float MapTop = 100f;
     const float MapHeight = 118f;
@@ -100,13 +80,13 @@ public static class TrainScene
     public static int Direction(int level) => level % 2 == 1 ? 1 : -1;
 
     /// <summary>Where a coin rests in station n's dip.</summary>
-    public static Vector2 RestPoint(int level) => new(-Direction(level) * (FloorWallX - CoinRadius), LevelY(level) + CoinRadius);
+    public static Vector2 RestPoint(int level) => new(-Direction(level) * (Shape.FloorWallX - CoinRadius), LevelY(level) + CoinRadius);
 
     /// <summary>A point just over the terminal's mouth, where a coin drops into the clear.</summary>
-    public static Vector2 ClearPoint => new(-Direction(Levels + 1) * (FloorWallX + MouthRunX) / 2f, LevelY(Levels + 1) + 0.3f);
+    public static Vector2 ClearPoint => new(-Direction(Levels + 1) * (Shape.FloorWallX + MouthRunX) / 2f, LevelY(Levels + 1) + 0.3f);
 
     /// <summary>A point over the pit of the hole on level n (2 to 6), the one a coin struck too hard at station n − 1 flies into.</summary>
-    public static Vector2 HolePoint(int level) => new(-Direction(level) * (WallX + LipX) / 2f, LevelY(level) + 0.25f);
+    public static Vector2 HolePoint(int level) => new(-Direction(level) * (WallX + Shape.LipX) / 2f, LevelY(level) + 0.25f);
 
     public static void Build(SceneBuilder b)
     {
@@ -133,7 +113,7 @@ public static class TrainScene
         var coinBody = new CoinBody(CoinRadius, CoinMass, CoinScale,
             new PhysicsMaterial2D("coin") { Friction = CoinFriction, Bounciness = CoinBounce }, 20, CoinAngularDamping, CoinLinearDamping);
         // Released in the chute, high above the first station's zone: the hammer wakes only once the coin lands.
-        main.coinObj = MachineKit.CoinTemplate(b, new Vector2(-DipX, FieldTop - CoinRadius - 0.05f), coinBody);
+        main.coinObj = MachineKit.CoinTemplate(b, new Vector2(-Shape.DipX, FieldTop - CoinRadius - 0.05f), coinBody);
         var plate = MachineKit.PointPlate(b, controls, new Vector2(0f, 0.45f));
         MachineKit.Finish(b, main, header,
         [
@@ -159,14 +139,14 @@ public static class TrainScene
         MachineKit.Sprite(track, "playfieldGlow", ArtNames.SoftCircle, new Vector3(0f, 1.2f, 0f), 9f, 1, Palette.PanelBottom with { A = 0.6f });
 
         // Where the coins come in: a chute over the first station, drawn over the coin.
-        MachineKit.Block(track, "coinChute", new Vector2(-DipX, FieldTop - 0.1f), new Vector2(0.62f, 0.2f), FrameShade, 25);
-        MachineKit.Block(track, "coinChuteMouth", new Vector2(-DipX, FieldTop - 0.2f), new Vector2(0.5f, 0.05f), Palette.Navy, 26);
+        MachineKit.Block(track, "coinChute", new Vector2(-Shape.DipX, FieldTop - 0.1f), new Vector2(0.62f, 0.2f), FrameShade, 25);
+        MachineKit.Block(track, "coinChuteMouth", new Vector2(-Shape.DipX, FieldTop - 0.2f), new Vector2(0.5f, 0.05f), Palette.Navy, 26);
     }
 
     // ---- stations ----------------------------------------------------------------------------------------
 
     /// <summary>Height of level n's lip (the terminal's is level 7's), above every crest a coin can roll back from into its dip.</summary>
-    static float Lip(int level) => level > Levels ? LipRise : MathF.Max(LipRise, Runs[level - 1].Crest + LipOverCrest);
+    static float Lip(int level) => level > Levels ? Shape.LipRise : Shape.Lip(Runs[level - 1].Crest);
 
     /// <summary>Level n: the hole by the wall (or the entry's block on level 1), the lip, the station's dip and zone, and the run.</summary>
     static void Station(SceneObject track, int level, PhysicsMaterial2D material, SceneObject system, SceneObject hammer,
@@ -177,23 +157,9 @@ public static class TrainScene
         Vector2 P(float fromWall, float dy) => new(-d * fromWall, y + dy);
 
         var run = Runs[level - 1];
-        var lip = Lip(level);
-        var rim = run.Crest * RimShare;
         var points = new List<Vector2>();
-        if (level == 1) points.Add(P(WallX, lip));
-        else
-        {
-            points.Add(P(WallX, -PitDepth));
-            points.Add(P(LipX + 0.06f, -PitDepth));
-        }
-        points.Add(P(LipX, lip));
-        points.Add(P(LipX - 0.04f, lip));
-        // The floor leans a little toward the lip, so a coin comes to rest in the corner, always the same.
-        points.Add(P(FloorWallX, -FloorLean));
-        points.Add(P(FloorRunX, 0f));
-        points.Add(P(RimX, rim));
-        TrackKit.Climb(points, P(RimX, rim), d * ClimbLength, run.Crest - rim);
-        var crestX = RimX - ClimbLength;
+        Shape.Build(points, d, y, run.Crest, pit: level > 1);
+        var crestX = Shape.CrestX;
         const int slopeSteps = 8;
         for (var i = 1; i <= slopeSteps; i++)
         {
@@ -206,10 +172,9 @@ public static class TrainScene
         TrackKit.Rail(track, $"rail{level:00}", points, material);
 
         // The hole a coin struck too hard on the level above flies into.
-        if (level > 1) TrackKit.Hole(track, $"hole{level - 1:00}", P((WallX + LipX) / 2f, -0.05f), WallX - LipX, system, lamps);
+        if (level > 1) TrackKit.Hole(track, $"hole{level - 1:00}", P((WallX + Shape.LipX) / 2f, -0.05f), WallX - Shape.LipX, system, lamps);
 
-        var zone = TrackKit.Area(track, $"hammerTrigger{level:00}", P(DipX, (ZoneBottom + ZoneTop) / 2f),
-            new Vector2(FloorWallX - FloorRunX + 0.1f, ZoneTop - ZoneBottom));
+        var zone = TrackKit.Area(track, $"hammerTrigger{level:00}", Shape.ZoneCentre(d, y), Shape.ZoneSize);
         var script = zone.Object.AddComponent<qm11_scp_hammer00>();
         // The train's zones strike as the train's whatever game the record last launched (a --scene testbed).
         script.sceneGame = qm11_scp_hammer00.TrainGame;
@@ -229,10 +194,10 @@ public static class TrainScene
         Vector2 P(float fromWall, float dy) => new(-d * fromWall, y + dy);
 
         // The terminal: a station whose floor is the chute's mouth; the coin drops through it.
-        const float mouthWall = FloorWallX, mouthRun = MouthRunX;
-        TrackKit.Rail(track, "clearLipWall", [P(LipX + 0.06f, -0.5f), P(LipX, Lip(level)), P(LipX - 0.04f, Lip(level)), P(mouthWall, 0f), P(mouthWall, -0.5f)],
+        float lipX = Shape.LipX, mouthWall = Shape.FloorWallX, mouthRun = MouthRunX;
+        TrackKit.Rail(track, "clearLipWall", [P(lipX + 0.06f, -0.5f), P(lipX, Lip(level)), P(lipX - 0.04f, Lip(level)), P(mouthWall, 0f), P(mouthWall, -0.5f)],
             material, sleepers: false);
-        TrackKit.Rail(track, "clearLipField", [P(mouthRun, -0.5f), P(mouthRun, 0f), P(RimX, 0.1f), P(0.6f, 0.3f)], material);
+        TrackKit.Rail(track, "clearLipField", [P(mouthRun, -0.5f), P(mouthRun, 0f), P(Shape.RimX, 0.1f), P(0.6f, 0.3f)], material);
         TrackKit.Goal(track, "clearTrigger", P((mouthWall + mouthRun) / 2f, 0f), mouthWall - mouthRun, system, lamps);
         MachineKit.Sprite(track, "terminalLamp", ArtNames.Lamp("green", true), new Vector3(P(1.72f, 0.5f), 0f), 1f, 5);
         var sign = MachineKit.ScreenOf(P(0.75f, 0.5f));

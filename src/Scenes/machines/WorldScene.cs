@@ -23,15 +23,17 @@ public static class WorldScene
     const float CoinMass = 0.03f;
     const float CoinScale = 0.92f;
 
-    // The station: floor by the left wall, a ramp to the rim, a short climb to the crest, then the ledge.
+    // The station by the left wall: the hammer machines' dip with a wider floor, a low rim and a short climb to the
+    // crest, then the ledge. Its block rises at the wall itself.
+    static readonly TrackKit.StationShape Shape = TrackKit.StationShape.Hammer with
+    {
+        FloorWallX = 3.05f, FloorRunX = 2.62f, RimX = 2.38f, ClimbLength = 0.5f,
+    };
+    const int Side = 1;
     const float StationFloorY = -0.95f;
-    const float FloorWallX = -3.05f;
-    const float FloorRunX = -2.62f;
-    const float RimX = -2.38f;
     const float RimRise = 0.06f;
     const float Crest = 0.05f;
-    const float ClimbLength = 0.5f;
-    const float LedgeEndX = RimX + ClimbLength + 0.35f;
+    static readonly float LedgeEndX = -Side * Shape.CrestX + 0.35f;
     const float LedgeFall = 0.02f;
     const float LedgeY = StationFloorY + RimRise + Crest - LedgeFall;
 
@@ -40,13 +42,12 @@ public static class WorldScene
     // The lower the lip, the less it takes to clear it: at 60 frames a second holds of 35 to 38 frames drop
     // into the cup, shorter ones roll back, longer ones reach the hole.
     const float LipY = StationFloorY - 0.72f;
-    const float CupWallX = LedgeEndX + 0.05f;
-    const float CupFarX = CupWallX + 0.5f;      // just wider than the coin, which must drop through
+    static readonly float CupWallX = LedgeEndX + 0.05f;
+    static readonly float CupFarX = CupWallX + 0.5f;      // just wider than the coin, which must drop through
     const float CupBottom = LipY - 0.62f;
-    const float HoleNearX = CupFarX + 0.1f;
-    const float HoleFarX = HoleNearX + 0.58f;
+    static readonly float HoleNearX = CupFarX + 0.1f;
+    static readonly float HoleFarX = HoleNearX + 0.58f;
     const float HoleDepth = 0.42f;
-
 
     static readonly Color FieldColor = Color.FromHex(0x101A3C);
     static readonly Color Ocean = Color.FromHex(0x1E6FA8);
@@ -113,14 +114,13 @@ public static class WorldScene
     static void Station(SceneObject track, PhysicsMaterial2D material, SceneObject system, SceneObject hammer, AudioSource seHammer)
     {
         var y = StationFloorY;
-        var points = new List<Vector2> { new(-WallX, y + 0.4f), new(FloorWallX, y - 0.025f), new(FloorRunX, y), new(RimX, y + RimRise) };
-        TrackKit.Climb(points, new Vector2(RimX, y + RimRise), ClimbLength, Crest);
+        var points = new List<Vector2> { new(-WallX, y + 0.4f) };
+        Shape.Dip(points, Side, y, RimRise, Crest);
         points.Add(new(LedgeEndX, LedgeY));
         points.Add(new(LedgeEndX + 0.05f, LedgeY - 0.08f));
         TrackKit.Rail(track, "railStation", points, material);
 
-        var zone = TrackKit.Area(track, "hammerTrigger", new Vector2((FloorWallX + FloorRunX) / 2f, y + 0.24f),
-            new Vector2(FloorRunX - FloorWallX + 0.1f, 0.42f));
+        var zone = TrackKit.Area(track, "hammerTrigger", new Vector2(-Side * Shape.DipX, y + 0.24f), new Vector2(Shape.ZoneSize.X, 0.42f));
         var script = zone.Object.AddComponent<qm11_scp_worldHammer00>();
         script.gameSystem = system;
         script.hammerUI = hammer;
