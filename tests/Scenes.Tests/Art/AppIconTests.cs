@@ -15,12 +15,12 @@ public class AppIconTests
         Assert.Equal(0, icon.AlphaAt(0, 0));
         Assert.Equal(0, icon.AlphaAt(size - 1, size - 1));
         // The middle of the coin's face, inside its ring: warm gold.
-        var (r, g, b, a) = Pixel(icon, size / 2, size / 2 - size / 64);
+        var (r, g, b, a) = PaintedKit.Pixel(icon, size / 2, size / 2 - size / 64);
         Assert.Equal(255, a);
         Assert.True(r > 200 && g > 150 && b < 140, $"the coin's face is ({r}, {g}, {b})");
         // Inside the frame's top-left corner, out of the coin's glow: the dark panel, bluer than red or green.
         var corner = size * 4 / 25;
-        var panel = Pixel(icon, corner, corner);
+        var panel = PaintedKit.Pixel(icon, corner, corner);
         Assert.Equal(255, panel.A);
         Assert.True(panel.B > panel.R && panel.B > panel.G && panel.R < 120, $"the panel is ({panel.R}, {panel.G}, {panel.B})");
     }
@@ -31,11 +31,5 @@ public class AppIconTests
         Assert.Equal(AppIcon.Sizes.OrderByDescending(s => s), AppIcon.Sizes);
         Assert.Equal(256, AppIcon.Sizes[0]);
         Assert.Throws<ArgumentOutOfRangeException>(() => AppIcon.Paint(4));
-    }
-
-    static (byte R, byte G, byte B, byte A) Pixel(PaintedImage image, int x, int y)
-    {
-        var i = (y * image.Width + x) * 4;
-        return (image.Rgba[i], image.Rgba[i + 1], image.Rgba[i + 2], image.Rgba[i + 3]);
     }
 }
