@@ -92,9 +92,7 @@ public class CommandLineTests
     [Fact]
     public void The_readme_shows_the_help_text_as_it_is()
     {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(root.FullName, "CoinArcade.sln"))) root = root.Parent!;
-        var readme = File.ReadAllText(Path.Combine(root.FullName, "README.md"));
+        var readme = File.ReadAllText(RepositoryFile.PathOf("README.md"));
         Assert.Contains($"```\n{CommandLine.Usage}\n```", readme);
     }
 }

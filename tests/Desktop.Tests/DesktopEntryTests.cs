@@ -7,10 +7,7 @@ public class DesktopEntryTests
 {
     static Dictionary<string, string> Entry()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "CoinArcade.sln"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var lines = File.ReadAllLines(Path.Combine(dir!.FullName, "packaging", "coinarcade.desktop"));
+        var lines = File.ReadAllLines(RepositoryFile.PathOf("packaging", "coinarcade.desktop"));
         Assert.Equal("[Desktop Entry]", lines[0]);
         return lines.Skip(1).Where(l => l.Contains('=')).Select(l => l.Split('=', 2)).ToDictionary(kv => kv[0], kv => kv[1]);
     }
