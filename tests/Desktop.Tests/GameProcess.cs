@@ -9,6 +9,9 @@ static class GameProcess
 
     static string Executable => Path.Combine(AppContext.BaseDirectory, "coinarcade.dll");
 
+    // xvfb-run's options for every window run: one 800 x 1400 monitor, which the window tests' sizes count on.
+    static readonly string[] VirtualDisplay = ["-a", "-s", "-screen 0 800x1400x24"];
+
     /// <summary>
     /// Runs the game; <paramref name="environment"/> sets (or, with null, removes) variables of its environment,
     /// inside the virtual display's own (which sets DISPLAY and XAUTHORITY) for a window.
@@ -22,7 +25,7 @@ static class GameProcess
         var command = new List<string>();
         if (window)
         {
-            command.AddRange(["xvfb-run", "-a", "-s", "-screen 0 800x1400x24", "env"]);
+            command.AddRange(["xvfb-run", .. VirtualDisplay, "env"]);
             foreach (var (name, value) in environment)
             {
                 if (value is null) command.Add("-u");
@@ -64,7 +67,8 @@ static class GameProcess
     public static Result RunShell(string script, int timeoutSeconds = 60)
     {
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 800x1400x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
+        foreach (var a in VirtualDisplay) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "sh", "-c", script }) psi.ArgumentList.Add(a);
         psi.Environment["GAME"] = $"dotnet {Executable}";
         // Software GL draws on every core by default; these runs only need their window to exist.
         psi.Environment["LP_NUM_THREADS"] = "2";
