@@ -229,21 +229,8 @@ public static class FootballScene
     {
         var points = new List<Vector2>();
         var crest = Station(points, -1, KickOffY, KickOffCrest, false, zone, "hammerTrigger01");
-        Slope(points, crest, new Vector2(KickOffEndX, KickOffY + KickOffCrest - 0.12f));
+        TrackKit.Slope(points, crest, new Vector2(KickOffEndX, KickOffY + KickOffCrest - 0.12f));
         TrackKit.Rail(course, "rail01", points, turf);
-    }
-
-    /// <summary>A run from a crest, rounded over it, then straight down to its end, and the lip a coin drops off.</summary>
-    static void Slope(List<Vector2> points, Vector2 crest, Vector2 end)
-    {
-        const int steps = 8;
-        for (var i = 1; i <= steps; i++)
-        {
-            var u = i / (float)steps;
-            var fall = (crest.Y - end.Y) * (u < 0.2f ? u * u / 0.4f : u - 0.1f) / 0.9f;
-            points.Add(new Vector2(crest.X + (end.X - crest.X) * u, crest.Y - fall));
-        }
-        points.Add(end + new Vector2(MathF.Sign(end.X - crest.X) * 0.05f, -0.08f));
     }
 
     /// <summary>The windmill: arms (tag "windmill") on a hub that turns at a constant rate.</summary>
@@ -288,7 +275,7 @@ public static class FootballScene
         var points = new List<Vector2>();
         var crest = Station(points, -1, ThirdY, ThirdCrest, true, zone, "hammerTrigger03");
         var end = new Vector2(ThirdEndX, ThirdY + ThirdCrest - 0.12f);
-        Slope(points, crest, end);
+        TrackKit.Slope(points, crest, end);
         // The run in two, with the flipper over the gap between.
         float HeightAt(float x) => crest.Y + (end.Y - crest.Y) * (crest.X - x) / (crest.X - end.X);
         var before = points.TakeWhile(p => p.X > FlipperRightX).ToList();
