@@ -148,13 +148,13 @@ public static class CatcherScene
         MachineKit.Finish(b, main, header, HelpLines, Keys(system), coinSlot.Transform, plate);
     }
 
+    /// <summary>Seconds a held steering key takes the tray from one end of its travel to the other: quick enough to get under a coin that falls from the far side.</summary>
+    public const float KeySteerSeconds = 1f;
+
     /// <summary>
     /// C (pad X) inserts a coin, Left and Right (the pad's, the stick) held steer the tray across its whole travel in
     /// <see cref="KeySteerSeconds"/>, Enter (A) collects a plate.
     /// </summary>
-    /// <summary>Seconds a held steering key takes the tray from one end of its travel to the other: quick enough to get under a coin that falls from the far side.</summary>
-    public const float KeySteerSeconds = 1f;
-
     static KeyBindings Keys(SceneObject system)
     {
         var keys = system.AddComponent<KeyBindings>();
@@ -194,7 +194,7 @@ public static class CatcherScene
         UiKit.Text(controls, "catcherCaption", "JACKPOT: ONE MORE COIN!", 24, 60f, TitleTop + 62f, 600f, 36f, MachineKit.Gold);
     }
 
-    /// <summary>The dropper on its rail, gliding by the game clock (the Part's swing animator).</summary>
+    /// <summary>The dropper on its rail, gliding by the game clock (its swing animator).</summary>
     static SceneObject Dropper(SceneObject field)
     {
         MachineKit.Block(field, "dropperRail", new Vector2(0f, DropperY + 0.14f), new Vector2(2f * (DropperSwing + 0.55f), 0.06f),

@@ -127,13 +127,12 @@ public static class FootballScene
 
         var hammer = MachineKit.HammerControls<qm11_scp_fb_hammerPole00>(controls, main).Hammer.Object;
         var seHammer = MachineKit.Sound(system, "seHammer", SoundNames.Hammer);
-        Zone Z(string name, Vector2 centre, Vector2 size, float degrees, bool up, float level)
+        void Z(string name, Vector2 centre, Vector2 size, float degrees, bool up, float level)
         {
             var box = TrackKit.Area(course, name, centre, size);
             box.Transform.LocalAngle = degrees;
             var zone = box.Object.AddComponent<qm11_scp_fb_hammer00>();
             (zone.gameSystem, zone.hammerUI, zone.seHammer, zone.vectorVertex, zone.hammerLevel) = (system, hammer, seHammer, up, level);
-            return new Zone(zone);
         }
         qm11_scp_fb_trigger00 Area(string name, Vector2 centre, Vector2 size, bool check = false)
         {
@@ -202,7 +201,8 @@ public static class FootballScene
         ], MachineKit.HammerKeys(system), coinSlot.Transform, plate);
     }
 
-    readonly record struct Zone(qm11_scp_fb_hammer00 Script);
+    /// <summary>Adds a hammer zone: a trigger box turned by <paramref name="degrees"/> that kicks along its turned right (straight up with <paramref name="up"/>).</summary>
+    delegate void AddZone(string name, Vector2 centre, Vector2 size, float degrees, bool up, float level);
 
     // ---- the cabinet ----------------------------------------------------------------------------------
 
@@ -217,7 +217,7 @@ public static class FootballScene
 
     /// <summary>A station by a wall (side +1 left, −1 right) from its wall to its crest, with its zone; returns the crest.</summary>
     static Vector2 Station(List<Vector2> points, int side, float y, float crest, bool holeByWall,
-        Func<string, Vector2, Vector2, float, bool, float, Zone> zone, string name)
+        AddZone zone, string name)
     {
         var top = Shape.Build(points, side, y, crest, holeByWall);
         zone(name, Shape.ZoneCentre(side, y), Shape.ZoneSize, side > 0 ? 0f : 180f, false, KickLevel);
@@ -225,25 +225,12 @@ public static class FootballScene
     }
 
     /// <summary>Level 1: the kick-off station by the right wall, and its run left to the windmill.</summary>
-    static void KickOff(SceneObject course, PhysicsMaterial2D turf, Func<string, Vector2, Vector2, float, bool, float, Zone> zone)
+    static void KickOff(SceneObject course, PhysicsMaterial2D turf, AddZone zone)
     {
         var points = new List<Vector2>();
         var crest = Station(points, -1, KickOffY, KickOffCrest, false, zone, "hammerTrigger01");
-        Slope(points, crest, new Vector2(KickOffEndX, KickOffY + KickOffCrest - 0.12f));
+        TrackKit.Slope(points, crest, new Vector2(KickOffEndX, KickOffY + KickOffCrest - 0.12f));
         TrackKit.Rail(course, "rail01", points, turf);
-    }
-
-    /// <summary>A run from a crest, rounded over it, then straight down to its end, and the lip a coin drops off.</summary>
-    static void Slope(List<Vector2> points, Vector2 crest, Vector2 end)
-    {
-        const int steps = 8;
-        for (var i = 1; i <= steps; i++)
-        {
-            var u = i / (float)steps;
-            var fall = (crest.Y - end.Y) * (u < 0.2f ? u * u / 0.4f : u - 0.1f) / 0.9f;
-            points.Add(new Vector2(crest.X + (end.X - crest.X) * u, crest.Y - fall));
-        }
-        points.Add(end + new Vector2(MathF.Sign(end.X - crest.X) * 0.05f, -0.08f));
     }
 
     /// <summary>The windmill: arms (tag "windmill") on a hub that turns at a constant rate.</summary>
@@ -263,7 +250,7 @@ public static class FootballScene
     }
 
     /// <summary>Level 2: the slope from the windmill down into the header's dip, the spiral over it and the ledge beyond the step.</summary>
-    static void Header(SceneObject course, PhysicsMaterial2D turf, Func<string, Vector2, Vector2, float, bool, float, Zone> zone)
+    static void Header(SceneObject course, PhysicsMaterial2D turf, AddZone zone)
     {
         TrackKit.Rail(course, "windmillHoleWall", [new(-WallX, SlopeTopY - 0.55f), new(SlopeTopX - 0.06f, SlopeTopY - 0.55f), new(SlopeTopX, SlopeTopY)],
             turf, sleepers: false);
@@ -283,12 +270,12 @@ public static class FootballScene
     }
 
     /// <summary>Level 3: the station by the right wall with the hole beside it, and the run left with the flipper in it.</summary>
-    static void Third(SceneObject course, PhysicsMaterial2D turf, Func<string, Vector2, Vector2, float, bool, float, Zone> zone)
+    static void Third(SceneObject course, PhysicsMaterial2D turf, AddZone zone)
     {
         var points = new List<Vector2>();
         var crest = Station(points, -1, ThirdY, ThirdCrest, true, zone, "hammerTrigger03");
         var end = new Vector2(ThirdEndX, ThirdY + ThirdCrest - 0.12f);
-        Slope(points, crest, end);
+        TrackKit.Slope(points, crest, end);
         // The run in two, with the flipper over the gap between.
         float HeightAt(float x) => crest.Y + (end.Y - crest.Y) * (crest.X - x) / (crest.X - end.X);
         var before = points.TakeWhile(p => p.X > FlipperRightX).ToList();
@@ -315,7 +302,7 @@ public static class FootballScene
     }
 
     /// <summary>Level 4: the last station by the left wall with the hole beside it, the ledge, the goal cup and the last pit.</summary>
-    static void Last(SceneObject course, PhysicsMaterial2D turf, Func<string, Vector2, Vector2, float, bool, float, Zone> zone)
+    static void Last(SceneObject course, PhysicsMaterial2D turf, AddZone zone)
     {
         var points = new List<Vector2>();
         var crest = Station(points, 1, LastY, LastCrest, true, zone, "hammerTrigger04");

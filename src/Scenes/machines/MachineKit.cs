@@ -64,8 +64,11 @@ public static class MachineKit
     public static readonly Color Dark = Palette.PanelTop;
 
     /// <summary>A world point for a screen pixel.</summary>
-    public static Vector3 World(float x, float y) =>
-        new((x - Screen.Width / 2f) / PixelsPerUnit, (Screen.Height / 2f - y) / PixelsPerUnit, 0f);
+    public static Vector3 World(float x, float y) => new(WorldOf(new Vector2(x, y)), 0f);
+
+    /// <summary>The world point of a screen pixel, on the plane.</summary>
+    public static Vector2 WorldOf(Vector2 screen) =>
+        new((screen.X - Screen.Width / 2f) / PixelsPerUnit, (Screen.Height / 2f - screen.Y) / PixelsPerUnit);
 
     /// <summary>The screen pixel of a world point.</summary>
     public static Vector2 ScreenOf(Vector2 world) =>

@@ -46,7 +46,7 @@ public static class MountainScene
     const float UpLeft = 490f, UpWidth = 206f;
 
     /// <summary>Where the plate lands: the middle of the mountain, in world units.</summary>
-    static Vector2 PlateAt => new(MachineKit.World(Screen.Width / 2f, 520f).X, MachineKit.World(Screen.Width / 2f, 520f).Y);
+    static Vector2 PlateAt => MachineKit.WorldOf(new Vector2(Screen.Width / 2f, 520f));
 
     static Vector2 PathPoint(int n) => MountainArt.PathPoint(n);
 

@@ -92,6 +92,25 @@ public static class TrackKit
     }
 
     /// <summary>
+    /// Appends a run from a crest, rounded over it, then straight down to its end, and the lip a coin drops off.
+    /// The points are laid out where <paramref name="place"/> puts them (a station's own coordinates); as they are
+    /// without it.
+    /// </summary>
+    public static void Slope(List<Vector2> points, Vector2 crest, Vector2 end, Func<Vector2, Vector2>? place = null)
+    {
+        const int steps = 8;
+        for (var i = 1; i <= steps; i++)
+        {
+            var u = i / (float)steps;
+            var fall = (crest.Y - end.Y) * (u < 0.2f ? u * u / 0.4f : u - 0.1f) / 0.9f;
+            var p = new Vector2(crest.X + (end.X - crest.X) * u, crest.Y - fall);
+            points.Add(place is null ? p : place(p));
+        }
+        var lip = end + new Vector2(MathF.Sign(end.X - crest.X) * 0.05f, -0.08f);
+        points.Add(place is null ? lip : place(lip));
+    }
+
+    /// <summary>
     /// A hammer station by a wall: distances from the centre line toward that wall, heights above the dip's floor.
     /// Between the wall and the station: a pit (a hole's floor) or a block, then a lip. The dip has a steep side by
     /// the lip and a flat floor, where a dropped coin stops, then a ramp to the rim and the climb to the crest.

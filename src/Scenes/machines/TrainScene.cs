@@ -159,16 +159,7 @@ public static class TrainScene
         var run = Runs[level - 1];
         var points = new List<Vector2>();
         Shape.Build(points, d, y, run.Crest, pit: level > 1);
-        var crestX = Shape.CrestX;
-        const int slopeSteps = 8;
-        for (var i = 1; i <= slopeSteps; i++)
-        {
-            var u = i / (float)slopeSteps;
-            // Rounded over the crest, then straight.
-            var fall = (run.Crest - run.End) * (u < 0.2f ? u * u / 0.4f : u - 0.1f) / 0.9f;
-            points.Add(P(crestX - (crestX + run.Reach) * u, run.Crest - fall));
-        }
-        points.Add(P(-run.Reach - 0.05f, run.End - 0.08f));
+        TrackKit.Slope(points, new Vector2(Shape.CrestX, run.Crest), new Vector2(-run.Reach, run.End), p => P(p.X, p.Y));
         TrackKit.Rail(track, $"rail{level:00}", points, material);
 
         // The hole a coin struck too hard on the level above flies into.

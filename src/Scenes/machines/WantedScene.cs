@@ -90,7 +90,7 @@ public static class WantedScene
         main.seDraw = MachineKit.Sound(system, "seDraw", SoundNames.WantedDraw);
 
         var coinSlot = b.Create("coinSlot");
-        var at = Vector2Of(MachineKit.World(PlateScreen.X, PlateScreen.Y));
+        var at = MachineKit.WorldOf(PlateScreen);
         Tray(b, at);
         main.pointPlate10 = MachineKit.PlateTemplate(b, "pointPlate10", at, 10);
         main.pointPlate20 = MachineKit.PlateTemplate(b, "pointPlate20", at, 20);
@@ -369,6 +369,4 @@ public static class WantedScene
         UiKit.Label(stop.Object, "STOP", 44, Color.White).Bold = true;
         return stop;
     }
-
-    static Vector2 Vector2Of(Vector3 v) => new(v.X, v.Y);
 }
