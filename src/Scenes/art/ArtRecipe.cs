@@ -5,8 +5,8 @@ sealed record ArtRecipe(string Name, int Width, int Height, float Density, NineS
 {
     public ArtInfo Info => new(Name, Width, Height, Density, Border);
 
-    /// <summary>Paints the image, on <paramref name="canvas"/> when one is given (it must hold Width × Height × 4 floats).</summary>
-    public PaintedImage Run(float[]? canvas = null) => PaintOn(canvas).ToImage(Name, Density, Border);
+    /// <summary>Paints the image on a canvas of its own.</summary>
+    public PaintedImage Run() => PaintOn(null).ToImage(Name, Density, Border);
 
     /// <summary>The painter with the image painted on it, on <paramref name="canvas"/> when one is given.</summary>
     public Painter PaintOn(float[]? canvas)
