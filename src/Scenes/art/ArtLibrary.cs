@@ -17,7 +17,7 @@ public sealed class ArtLibrary
         .. LotteryArt.Recipes(), .. BaseballArt.Recipes(), .. WantedArt.Recipes(), .. CatcherArt.Recipes(), .. PathballArt.Recipes(),
         .. MountainArt.Recipes(), .. HouseAdArt.Recipes()];
 
-    static readonly Dictionary<string, ArtInfo> CatalogByName = Recipes.ToDictionary(r => r.Name, r => r.Info, StringComparer.Ordinal);
+    static readonly Dictionary<string, ArtRecipe> RecipeByName = Recipes.ToDictionary(r => r.Name, StringComparer.Ordinal);
 
     readonly Dictionary<string, PaintedImage> byName;
 
@@ -34,11 +34,15 @@ public sealed class ArtLibrary
     public static IReadOnlyList<ArtInfo> Catalog { get; } = Recipes.Select(r => r.Info).ToArray();
 
     /// <summary>The size, density and borders of the named image; throws for a name the kit does not paint.</summary>
-    public static ArtInfo InfoOf(string name) =>
-        CatalogByName.TryGetValue(name, out var info) ? info : throw new KeyNotFoundException($"no painted image named '{name}'");
+    public static ArtInfo InfoOf(string name) => RecipeOf(name).Info;
 
     /// <summary>The size, density and borders of the named image, if the kit paints one of that name.</summary>
-    public static bool TryGetInfo(string name, out ArtInfo info) => CatalogByName.TryGetValue(name, out info);
+    public static bool TryGetInfo(string name, out ArtInfo info)
+    {
+        var found = RecipeByName.TryGetValue(name, out var recipe);
+        info = found ? recipe!.Info : default;
+        return found;
+    }
 
     /// <summary>Paints every image and keeps them all; the images are independent, so they are painted on all cores.</summary>
     public static ArtLibrary Paint()
@@ -69,8 +73,10 @@ public sealed class ArtLibrary
     }
 
     /// <summary>Paints just the named image, e.g. for a tool or a test.</summary>
-    public static PaintedImage PaintOne(string name) =>
-        Array.Find(Recipes, r => r.Name == name)?.Run() ?? throw new KeyNotFoundException($"no painted image named '{name}'");
+    public static PaintedImage PaintOne(string name) => RecipeOf(name).Run();
+
+    static ArtRecipe RecipeOf(string name) =>
+        RecipeByName.TryGetValue(name, out var recipe) ? recipe : throw new KeyNotFoundException($"no painted image named '{name}'");
 
     /// <summary>All images, in the order of <see cref="Names"/>.</summary>
     public IReadOnlyList<PaintedImage> Images { get; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoinArcade.Game;
 using CoinArcade.Platform;
 
 namespace CoinArcade.Scenes.Art;
@@ -11,8 +12,8 @@ namespace CoinArcade.Scenes.Art;
 /// </summary>
 public static class MountainArt
 {
-    /// <summary>How many lamps the path has, foot to summit.</summary>
-    public const int PathLamps = 50;
+    /// <summary>How many lamps the path has, foot to summit: the controller's top.</summary>
+    public const int PathLamps = qm11_scp_MoutainMain00.Top;
 
     /// <summary>The trail's corners, foot to summit, in five switchbacks; the lamps stand at equal steps along it.</summary>
     public static readonly Vector2[] PathCorners =
@@ -28,7 +29,8 @@ public static class MountainArt
     public const int DogFirst = 29, DogBite = 33;
     public static readonly int[] BearAt = [40, 41, 42];
     public const int ThunderA = 44, ThunderB = 46, ThunderC = 48;
-    public const int WaveFirst = 17, WaveLast = 20;
+    // The wave's stretch is its own sequencer's.
+    public const int WaveFirst = qm11_scp_iconWaveLit00.FirstUnder, WaveLast = qm11_scp_iconWaveLit00.LastUnder;
 
     /// <summary>An obstacle's lamp stands this far above the path lamp it threatens.</summary>
     public const float Beside = 40f;

@@ -258,12 +258,15 @@ static class WantedArt
 
     // ---- lamp board ---------------------------------------------------------------------------------------
 
-    /// <summary>A neon line drawing: a soft glow of the tube's hue, the tube, and its hot white core.</summary>
-    static void Neon(Painter p, Shape tube, Color color)
+    /// <summary>
+    /// A neon line drawing: a soft glow of the tube's hue, the tube, and its hot core <paramref name="core"/> px inside
+    /// its edge, the hue <paramref name="white"/> of the way to white.
+    /// </summary>
+    static void Neon(Painter p, Shape tube, Color color, float glow = 10f, float strength = 0.7f, float core = 2.2f, float white = 0.7f)
     {
-        p.Glow(tube, 10f, color, 0.7f);
+        p.Glow(tube, glow, color, strength);
         p.Fill(tube, color);
-        p.Fill(tube.Grow(-2.2f), color.Mix(Palette.White, 0.7f));
+        p.Fill(tube.Grow(-core), color.Mix(Palette.White, white));
     }
 
     /// <summary>A gunslinger in cyan neon, facing right, his gun arm out.</summary>
@@ -322,9 +325,7 @@ static class WantedArt
             arc.Add(new(c + r * MathF.Cos(a), c + 10f + r * MathF.Sin(a)));
         }
         var swoosh = Shape.Polyline(arc, 10f).Union(Shape.Polyline(arc.GetRange(6, 13), 16f));
-        p.Glow(swoosh, 8f, Palette.LampCyan, 0.8f);
-        p.Fill(swoosh, Palette.LampCyan);
-        p.Fill(swoosh.Grow(-3f), Palette.LampCyan.Mix(Palette.White, 0.7f));
+        Neon(p, swoosh, Palette.LampCyan, glow: 8f, strength: 0.8f, core: 3f);
     }
 
     /// <summary>Two linked chain rings in violet neon.</summary>
@@ -333,10 +334,7 @@ static class WantedArt
         float w = p.Width, h = p.Height, mid = h * 0.5f;
         var links = Shape.RoundRect(6f, mid - 10f, 34f, 20f, 10f).Shell(6f).Union(Shape.RoundRect(w - 40f, mid - 10f, 34f, 20f, 10f).Shell(6f))
             .Union(Shape.Line(new(32f, mid), new(w - 32f, mid), 6f));
-        var color = Color.FromHex(0xC77DFF);
-        p.Glow(links, 7f, color, 0.8f);
-        p.Fill(links, color);
-        p.Fill(links.Grow(-2f), color.Mix(Palette.White, 0.65f));
+        Neon(p, links, Color.FromHex(0xC77DFF), glow: 7f, strength: 0.8f, core: 2f, white: 0.65f);
     }
 
     /// <summary>The stop button's light: an amber ring of glow round the button.</summary>

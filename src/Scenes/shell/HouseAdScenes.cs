@@ -168,10 +168,8 @@ static class HouseAdScenes
             var explode = target.AddComponent<qm07_scp_AdExplode00>();
             (explode.partMass, explode.partDrag, explode.partSpinDrag) = (PartMass, PartDrag, PartSpinDamping);
             for (var i = 0; i < 4; i++)
-            {
-                var part = Sprite(target, name + "Part" + i, ArtNames.AdTargetPart(i), i % 2 == 0 ? -PartOffset : PartOffset,
+                Sprite(target, name + "Part" + i, ArtNames.AdTargetPart(i), i % 2 == 0 ? -PartOffset : PartOffset,
                     i < 2 ? PartOffset : -PartOffset, Middle);
-            }
         }
         target.SetActive(false);
         return target;
