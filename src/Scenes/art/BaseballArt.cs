@@ -22,7 +22,8 @@ static class BaseballArt
     static readonly Color GrassDeep = Color.FromHex(0x0F4A26);
     static readonly Color Dirt = Color.FromHex(0xB07A48);
     static readonly Color DirtDeep = Color.FromHex(0x7A4E2A);
-    static readonly Color Chalk = Color.FromHex(0xF4F1E6);
+    /// <summary>The chalk of the lines and the batter's box, painted and drawn alike.</summary>
+    public static readonly Color Chalk = Color.FromHex(0xF4F1E6);
 
     public static IEnumerable<ArtRecipe> Recipes()
     {

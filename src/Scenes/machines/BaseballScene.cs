@@ -143,7 +143,6 @@ public static class BaseballScene
 
     static readonly Color FieldGreen = Color.FromHex(0x123A2A);
     static readonly Color Stripe = Color.FromHex(0x1A4A34);
-    static readonly Color ChalkWhite = Color.FromHex(0xF4F1E6);
     static readonly Color HitLane = Color.FromHex(0x0E5A5A);
     static readonly Color OutLane = Color.FromHex(0x5A1A22);
     static readonly Color DoublePlayLane = Color.FromHex(0x3A0E1A);
@@ -320,7 +319,7 @@ public static class BaseballScene
             (new Vector2(0f, 0.3f), new Vector2(GateLength, 0.03f)),
             (new Vector2(GateLength / 2f - 0.02f, 0f), new Vector2(0.03f, 0.6f)),
         })
-            MachineKit.Block(field, "boxChalk", boxCentre + offset, size, ChalkWhite with { A = 0.7f }, 2);
+            MachineKit.Block(field, "boxChalk", boxCentre + offset, size, BaseballArt.Chalk with { A = 0.7f }, 2);
 
         for (var i = 0; i < Lanes.Count; i++)
         {

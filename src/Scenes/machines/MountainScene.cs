@@ -166,7 +166,7 @@ public static class MountainScene
 
         var wave = UiKit.Rect(controls, "obstacleWave", 0, 0, Screen.Width, Screen.Height).AddComponent<qm11_scp_iconWaveLit00>();
         wave.gameSystem = system;
-        var under = (PathPoint(qm11_scp_iconWaveLit00.FirstUnder) + PathPoint(qm11_scp_iconWaveLit00.LastUnder)) / 2f;
+        var under = MountainArt.WaveAt;
         wave.iconLit01 = Lamp(wave.Object, "waveLit01", "cyan", under - new Vector2(0f, 104f));
         wave.iconLit02 = Lamp(wave.Object, "waveLit02", "cyan", under - new Vector2(0f, 58f));
         wave.iconLit03 = Lamp(wave.Object, "waveLit03", "cyan", Above(18, 4f), 64f);
