@@ -72,8 +72,7 @@ public sealed class qm11_scp_pathballMain00 : MachineController
 
     protected override void PlateTouched(SceneObject plate)
     {
-        CollectPlate(plate);
-        pointAdd();
+        base.PlateTouched(plate);
         playFlag = false;
         flagClear = false;
     }
