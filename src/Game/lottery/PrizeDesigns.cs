@@ -22,7 +22,6 @@ public static class PrizeDesigns
     public const string CoverPrefix = "lotteryHide";
 
     static readonly string[] CoverNames = BuildCoverNames();
-    static readonly string[] OwnedKeys = BuildOwnedKeys();
 
     /// <summary>An ownership value read from the record owns the design only when it is exactly 1.</summary>
     public static bool IsOwned(int value) => value == 1;
@@ -32,10 +31,6 @@ public static class PrizeDesigns
     /// every player has (also on a record that never saw the first start).
     /// </summary>
     public static bool CanChoose(int design, int value) => design == CoinDesign.First || design is >= First and <= Last && IsOwned(value);
-
-    /// <summary>"UNROCKCOIN" + n for designs 1 to 20, without building the text each time.</summary>
-    public static string OwnedKey(int design) =>
-        design is >= CoinDesign.First and <= Last ? OwnedKeys[design] : CoinDesign.OwnedKey(design);
 
     /// <summary>"lotteryHide" + n, the cover of design n on the board.</summary>
     public static string CoverName(int design) =>
@@ -69,12 +64,5 @@ public static class PrizeDesigns
         var names = new string[Last + 1];
         for (var d = CoinDesign.First; d <= Last; d++) names[d] = CoverPrefix + d.ToString(CultureInfo.InvariantCulture);
         return names;
-    }
-
-    static string[] BuildOwnedKeys()
-    {
-        var keys = new string[Last + 1];
-        for (var d = CoinDesign.First; d <= Last; d++) keys[d] = CoinDesign.OwnedKey(d);
-        return keys;
     }
 }

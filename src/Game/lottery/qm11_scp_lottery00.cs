@@ -75,7 +75,7 @@ public sealed class qm11_scp_lottery00 : Script
         unrockCoin = new int[coinNum];
         for (var i = PrizeDesigns.First; i <= PrizeDesigns.Last; i++)
         {
-            unrockCoin[i] = Record.GetInt(PrizeDesigns.OwnedKey(i));
+            unrockCoin[i] = Record.GetInt(CoinDesign.OwnedKey(i));
             if (!PrizeDesigns.IsOwned(unrockCoin[i])) continue;
             if (Find(PrizeDesigns.CoverName(i))?.GetComponent<Image>() is { } cover) cover.Color = cover.Color with { A = 0f };
             unrockCount++;
@@ -113,7 +113,7 @@ public sealed class qm11_scp_lottery00 : Script
         lotteryNum = PrizeDesigns.DrawUnowned(unrockCoin!, Random, unowned);
 
         qm11_scp_bgm00.SetVolume(Find(qm11_scp_bgm00.SourceName), qm11_scp_bgm00.DippedVolume);
-        Record.SetInt(PrizeDesigns.OwnedKey(lotteryNum), 1);
+        Record.SetInt(CoinDesign.OwnedKey(lotteryNum), 1);
         Record.SetInt("NOWUNROCKCOIN", lotteryNum);
         Record.SetInt("POINT", point - Price);
         Record.SetInt("SELECTCOIN", lotteryNum);

@@ -19,7 +19,7 @@ public sealed class qm11_scp_lotteryHide00 : Script
     public void coinTap()
     {
         selectNo = PrizeDesigns.DesignOfCover(Object.Name, out selectCoinName);
-        unrockCoin = selectNo == 0 ? 0 : Record.GetInt(PrizeDesigns.OwnedKey(selectNo));
+        unrockCoin = selectNo == 0 ? 0 : Record.GetInt(CoinDesign.OwnedKey(selectNo));
         if (PrizeDesigns.CanChoose(selectNo, unrockCoin))
         {
             Record.SetInt("SELECTCOIN", selectNo);

@@ -11,6 +11,20 @@ namespace CoinArcade.Game.Tests.Machines;
 public class CoinTests
 {
     [Theory]
+    [InlineData(0, "UNROCKCOIN0", false)]
+    [InlineData(1, "UNROCKCOIN1", true)]
+    [InlineData(13, "UNROCKCOIN13", true)]
+    [InlineData(20, "UNROCKCOIN20", true)]
+    [InlineData(21, "UNROCKCOIN21", false)]
+    public void A_design_is_owned_under_its_record_key_made_once(int design, string key, bool kept)
+    {
+        var first = CoinDesign.OwnedKey(design);
+        Assert.Equal(key, first);
+        // The twenty designs' keys are not built again on every read.
+        Assert.Equal(kept, ReferenceEquals(first, CoinDesign.OwnedKey(design)));
+    }
+
+    [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 1)]
     [InlineData(2, 2)]

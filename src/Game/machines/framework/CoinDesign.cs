@@ -17,8 +17,20 @@ public static class CoinDesign
     public static Sprite? Sprite(int design, IReadOnlyList<Sprite?> designs) =>
         design is > First and <= Last && design <= designs.Count ? designs[design - 1] : null;
 
-    /// <summary>The record key that owns design n.</summary>
-    public static string OwnedKey(int design) => "UNROCKCOIN" + design.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    // Made once: the lottery board reads every design's key on each refresh.
+    static readonly string[] OwnedKeys = BuildOwnedKeys();
+
+    /// <summary>The record key that owns design n ("UNROCKCOIN" + n).</summary>
+    public static string OwnedKey(int design) => design is >= First and <= Last ? OwnedKeys[design] : BuildOwnedKey(design);
+
+    static string BuildOwnedKey(int design) => "UNROCKCOIN" + design.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    static string[] BuildOwnedKeys()
+    {
+        var keys = new string[Last + 1];
+        for (var d = First; d <= Last; d++) keys[d] = BuildOwnedKey(d);
+        return keys;
+    }
 
     /// <summary>
     /// Plays the source's clip once at volume 0.25 × speed and pitch base + speed × r, r drawn by the pitch rule

@@ -23,23 +23,21 @@ public sealed class qm11_scp_iconBearLit00 : SingleDangerSequencer
 
     protected override void Restart() => obstacleLit00();
 
-    public void obstacleLit00() => Step(0, 0, nameof(obstacleLit01), timeInterval);
-    public void obstacleLit01() => Step(1, iconNumberHit01, nameof(obstacleLit02), timeInterval);
-    public void obstacleLit02() => Step(2, iconNumberHit02, nameof(obstacleLit03), timeInterval);
-    public void obstacleLit03() => Step(3, iconNumberHit03, nameof(obstacleLit04), timeInterval);
-    public void obstacleLit04() => Step(0, 0, nameof(obstacleLit05), timeRestart);
-    public void obstacleLit05() => Step(3, iconNumberHit03, nameof(obstacleLit06), timeInterval * RunBackShare);
-    public void obstacleLit06() => Step(2, iconNumberHit02, nameof(obstacleLit07), timeInterval * RunBackShare);
-    public void obstacleLit07() => Step(1, iconNumberHit01, nameof(obstacleLit00), timeInterval * RunBackShare);
+    public void obstacleLit00() => StepWithBody(0, 0, nameof(obstacleLit01), timeInterval);
+    public void obstacleLit01() => StepWithBody(1, iconNumberHit01, nameof(obstacleLit02), timeInterval);
+    public void obstacleLit02() => StepWithBody(2, iconNumberHit02, nameof(obstacleLit03), timeInterval);
+    public void obstacleLit03() => StepWithBody(3, iconNumberHit03, nameof(obstacleLit04), timeInterval);
+    public void obstacleLit04() => StepWithBody(0, 0, nameof(obstacleLit05), timeRestart);
+    public void obstacleLit05() => StepWithBody(3, iconNumberHit03, nameof(obstacleLit06), timeInterval * RunBackShare);
+    public void obstacleLit06() => StepWithBody(2, iconNumberHit02, nameof(obstacleLit07), timeInterval * RunBackShare);
+    public void obstacleLit07() => StepWithBody(1, iconNumberHit01, nameof(obstacleLit00), timeInterval * RunBackShare);
 
     protected override Image?[] Lamps() => [iconLit01, iconLit02, iconLit03];
 
-    /// <summary>Lamp n (0 none) lit with the body, the others dark; dangerous at the position; the next step later.</summary>
-    void Step(int lamp, int hit, string next, float delay)
+    /// <summary>A step with the body, lamp 4, lit along with whichever lamp is.</summary>
+    void StepWithBody(int lamp, int hit, string next, float delay)
     {
-        LightOnly(lamp);
         Lit(iconLit04, lamp != 0);
-        numberHit = hit;
-        Invoke(next, delay);
+        Step(lamp, hit, next, delay);
     }
 }

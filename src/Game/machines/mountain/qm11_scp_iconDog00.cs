@@ -44,12 +44,7 @@ public sealed class qm11_scp_iconDog00 : SingleDangerSequencer
     public void obstacleLit04() => Run(4, 0, nameof(obstacleLit05));
     public void obstacleLit05() => Run(5, iconNumberHit, nameof(obstacleLit00));
 
-    void Run(int lamp, int hit, string next)
-    {
-        LightOnly(lamp);
-        numberHit = hit;
-        Invoke(next, StepDelay);
-    }
+    void Run(int lamp, int hit, string next) => Step(lamp, hit, next, StepDelay);
 
     protected override Image?[] Lamps() => [iconLit01, iconLit02, iconLit03, iconLit04, iconLit05];
 }

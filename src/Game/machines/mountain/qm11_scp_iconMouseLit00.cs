@@ -53,10 +53,8 @@ public sealed class qm11_scp_iconMouseLit00 : SingleDangerSequencer
 
     void Run(int lamp, int hit, string outward, string back)
     {
-        LightOnly(lamp);
-        numberHit = hit;
-        if (flagReverse) Invoke(back, timeInterval * BackShare);
-        else Invoke(outward, timeInterval);
+        if (flagReverse) Step(lamp, hit, back, timeInterval * BackShare);
+        else Step(lamp, hit, outward, timeInterval);
     }
 
     protected override Image?[] Lamps() => [iconLit01, iconLit02, iconLit03, iconLit04, iconLit05, iconLit06, iconLit07];

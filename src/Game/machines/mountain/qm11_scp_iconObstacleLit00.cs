@@ -28,11 +28,4 @@ public sealed class qm11_scp_iconObstacleLit00 : SingleDangerSequencer
     public void obstacleLit03() => Step(3, iconNumberHit03, nameof(obstacleLit00), timeInterval);
 
     protected override Image?[] Lamps() => [iconLit01, iconLit02, iconLit03];
-
-    void Step(int lamp, int hit, string next, float delay)
-    {
-        LightOnly(lamp);
-        numberHit = hit;
-        Invoke(next, delay);
-    }
 }

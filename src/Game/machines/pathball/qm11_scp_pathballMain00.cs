@@ -72,8 +72,7 @@ public sealed class qm11_scp_pathballMain00 : MachineController
 
     protected override void PlateTouched(SceneObject plate)
     {
-        CollectPlate(plate);
-        pointAdd();
+        base.PlateTouched(plate);
         playFlag = false;
         flagClear = false;
     }
@@ -86,11 +85,11 @@ public sealed class qm11_scp_pathballMain00 : MachineController
         var dt = Time.DeltaTime;
         var v = slider.Value;
         var swing = MathF.Min(FlipperDegreesPerSecond * dt, FlipperMaxStepDegrees);
-        TurnFlipper(flip01, (v - 0.4f) * sliderPosition * 0.1f, swing);
-        TurnFlipper(flip02, (v - 0.4f) * sliderPosition * 0.1f, swing);
-        TurnFlipper(flip03, (v - 0.4f) * sliderPosition * 0.1f, swing);
-        TurnFlipper(flip04, (v - 0.4f) * sliderPosition * 0.1f, swing);
-        v = slider.Value;
+        var track = (v - 0.4f) * sliderPosition * 0.1f;
+        TurnFlipper(flip01, track, swing);
+        TurnFlipper(flip02, track, swing);
+        TurnFlipper(flip03, track, swing);
+        TurnFlipper(flip04, track, swing);
         TurnFlipper(flip05, (v - 0.175f) * sliderPosition * 0.325f, swing);
 
         if (!sliderTouch)
