@@ -257,18 +257,18 @@ public sealed class DesktopWindow : IDisposable
         var monitors = new List<ScreenArea>();
         for (var i = 0; i < Raylib.GetMonitorCount(); i++)
         {
-            var at = Raylib.GetMonitorPosition(i);
-            int w = Raylib.GetMonitorWidth(i), h = Raylib.GetMonitorHeight(i);
-            if (w > 0 && h > 0) monitors.Add(new ScreenArea((int)at.X, (int)at.Y, w, h));
+            var area = MonitorArea(i);
+            if (area.Width > 0 && area.Height > 0) monitors.Add(area);
         }
         return monitors;
     }
 
-    static ScreenArea CurrentMonitor()
+    static ScreenArea CurrentMonitor() => MonitorArea(Raylib.GetCurrentMonitor());
+
+    static ScreenArea MonitorArea(int monitor)
     {
-        var m = Raylib.GetCurrentMonitor();
-        var at = Raylib.GetMonitorPosition(m);
-        return new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+        var at = Raylib.GetMonitorPosition(monitor);
+        return new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
     static ScreenArea CurrentArea()

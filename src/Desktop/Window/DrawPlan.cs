@@ -101,7 +101,7 @@ public sealed class DrawPlan
             }
             if (shade <= 0f || !Shows(item)) continue;
             var bounds = Visible(item.Quad, item.Text is null ? 0f : TextCullMargin, item.Clip);
-            if (Hidden(bounds)) continue;
+            if (bounds.IsEmpty || Hidden(bounds)) continue;
             var hole = item.Image is { FillAmount: >= 1f } image && Cuttable(image, item.Quad) ? HoleIn(bounds) : default;
             Ui.Add(new UiPiece(item, shade, hole));
             covered += Area(item) - Area(hole);
@@ -206,23 +206,15 @@ public sealed class DrawPlan
         if (image.Sprite is { } sprite && sprite.Name != ArtNames.White) return false;
         var c = item.Color;
         if (c.R != 0f || c.G != 0f || c.B != 0f || c.A <= 0f) return false;
-        var q = item.Quad;
         // Axis-aligned and covering the screen, inside a clip that covers it too.
-        var aligned = q.TopLeft.Y == q.TopRight.Y && q.BottomLeft.Y == q.BottomRight.Y && q.TopLeft.X == q.BottomLeft.X && q.TopRight.X == q.BottomRight.X;
-        return aligned && Covers(ScreenRect.Bounds(q)) && Covers(item.Clip);
+        return AxisAligned(item.Quad) && Covers(ScreenRect.Bounds(item.Quad)) && Covers(item.Clip);
     }
 
     static bool Covers(in ScreenRect r) => r.Min.X <= 0f && r.Min.Y <= 0f && r.Max.X >= Platform.Screen.Width && r.Max.Y >= Platform.Screen.Height;
 
-    /// <summary>Whether the renderer draws anything of the element: seen, not fully transparent, something to show.</summary>
-    static bool Shows(in UiDrawItem item)
-    {
-        if (item.Color.A <= 0f) return false;
-        var margin = item.Text is null ? 0f : TextCullMargin;
-        var bounds = new ScreenRect(item.Quad.Min - new Vector2(margin), item.Quad.Max + new Vector2(margin));
-        if (!bounds.Overlaps(WholeScreen.Intersect(item.Clip))) return false;
-        return item.Image is not null || !string.IsNullOrEmpty(item.Text?.Text);
-    }
+    /// <summary>Whether the renderer draws anything of the element wherever it is: not fully transparent, something to show.</summary>
+    static bool Shows(in UiDrawItem item) =>
+        item.Color.A > 0f && (item.Image is not null || !string.IsNullOrEmpty(item.Text?.Text));
 
     static float Area(in UiDrawItem item)
     {

@@ -32,6 +32,8 @@ public sealed class FrameReuse<T> where T : struct, IEquatable<T>
     readonly List<T> keptAs = new();
     readonly List<int> added = new();
     readonly List<PixelBox> open = new();
+    // The pixels each command of the frame being planned can touch, worked out once per frame.
+    readonly List<PixelBox> boxes = new();
     bool[] isKept = [];
     bool lastOnScreen;
 
@@ -62,6 +64,8 @@ public sealed class FrameReuse<T> where T : struct, IEquatable<T>
         var lastFrame = CollectionsMarshal.AsSpan(last);
         if (lastOnScreen && frame.SequenceEqual(lastFrame)) return new Plan(true, keptAt.Count);
         if (isKept.Length < frame.Length) isKept = new bool[Math.Max(frame.Length, isKept.Length * 2)];
+        boxes.Clear();
+        foreach (var command in frame) boxes.Add(bounds(command));
         if (!StillGood(frame)) Drop();
         Array.Clear(isKept);
         foreach (var at in keptAt) isKept[at] = true;
@@ -70,10 +74,10 @@ public sealed class FrameReuse<T> where T : struct, IEquatable<T>
         open.Clear();
         var from = keptAt.Count == 0 ? 0 : keptAt[^1] + 1;
         for (var i = 0; i < from; i++)
-            if (!isKept[i]) open.Add(bounds(frame[i]));
+            if (!isKept[i]) open.Add(boxes[i]);
         for (var i = from; i < frame.Length; i++)
         {
-            var box = bounds(frame[i]);
+            var box = boxes[i];
             if (lastOnScreen && i < lastFrame.Length && frame[i].Equals(lastFrame[i]) && !OverlapsOpen(box))
             {
                 isKept[i] = true;
@@ -119,9 +123,9 @@ public sealed class FrameReuse<T> where T : struct, IEquatable<T>
                 next++;
                 continue;
             }
-            var box = bounds(frame[i]);
+            var box = boxes[i];
             for (var k = next; k < keptAt.Count; k++)
-                if (box.Overlaps(bounds(frame[keptAt[k]]))) return false;
+                if (box.Overlaps(boxes[keptAt[k]])) return false;
         }
         return true;
     }

@@ -289,11 +289,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     void EnsureWav(ClipData data, string name)
     {
         if (data.Wav is not null) return;
-        var clip = new SynthClip(name, data.Samples!, data.Channels, loop: true, data.SampleRate);
-        var length = WavWriter.Size(clip);
-        data.Wav = (byte*)NativeMemory.Alloc((nuint)length);
-        WavWriter.Write(clip, new Span<byte>(data.Wav, length));
-        data.WavLength = length;
+        data.Wav = SoundBank.NativeWav(new SynthClip(name, data.Samples!, data.Channels, loop: true, data.SampleRate), out data.WavLength);
         data.OwnsWav = true;
     }
 

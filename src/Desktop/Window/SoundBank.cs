@@ -43,14 +43,21 @@ public sealed unsafe class SoundBank : IDisposable
         if (!clip.Loop) entries[clip.Name] = new Entry { Samples = clip.Samples, Channels = clip.Channels, SampleRate = clip.SampleRate };
         else
         {
-            var length = WavWriter.Size(clip);
-            var wav = (byte*)NativeMemory.Alloc((nuint)length);
-            WavWriter.Write(clip, new Span<byte>(wav, length));
+            var wav = NativeWav(clip, out var length);
             entries[clip.Name] = new Entry { Channels = clip.Channels, SampleRate = clip.SampleRate, Wav = wav, WavLength = length };
         }
         // What the clip's synthesis left behind is young: a cheap collection of it lets the next clip reuse its
         // memory, where otherwise the scratch of all of them would pile up before the first collection.
         GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+    }
+
+    /// <summary>The clip as a WAV image in native memory, for the caller to free with <see cref="NativeMemory.Free"/>.</summary>
+    internal static byte* NativeWav(SynthClip clip, out int length)
+    {
+        length = WavWriter.Size(clip);
+        var wav = (byte*)NativeMemory.Alloc((nuint)length);
+        WavWriter.Write(clip, new Span<byte>(wav, length));
+        return wav;
     }
 
     void AddMusic()

@@ -32,6 +32,8 @@ public sealed partial class InputState
     readonly float[] fedAxes = new float[Keys.AxisCount];
     readonly float[] axes = new float[Keys.AxisCount];
     readonly bool[] analogHeld = new bool[Keys.Count];
+    // One of the back keys (see Keys.IsBack) went down this frame.
+    bool backKeyDown;
 
     /// <summary>A key or pad button went down, came up or repeated this frame.</summary>
     public bool AnyKeyEvent { get; private set; }
@@ -77,6 +79,7 @@ public sealed partial class InputState
     {
         SampleAxes();
         var any = false;
+        var back = false;
         for (var k = 0; k < Keys.Count; k++)
         {
             var held = fedHeld[k] || analogHeld[k];
@@ -100,8 +103,10 @@ public sealed partial class InputState
             fedDown[k] = fedUp[k] = false;
             Repeat(k, dt);
             any |= keyDown[k] || keyUp[k] || keyRepeat[k];
+            back |= keyDown[k] && Keys.IsBack((Key)k);
         }
         AnyKeyEvent = any;
+        backKeyDown = back;
     }
 
     void Repeat(int k, float dt)

@@ -52,7 +52,7 @@ public sealed partial class InputState
     {
         SampleKeys(unscaledDelta);
         PointerPosition = nextPosition;
-        BackPressed = nextBack || KeyDown(Key.Escape) || KeyDown(Key.Backspace) || KeyDown(Key.PadB);
+        BackPressed = nextBack || backKeyDown;
         nextBack = false;
         if (nextDown && nextUp && !nextHeld)
         {

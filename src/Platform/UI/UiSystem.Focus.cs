@@ -112,7 +112,7 @@ public sealed partial class UiSystem
             for (var r = 0; r < rows.Count; r++)
             {
                 var row = rows[r];
-                if (!Names(row.Keys, key) || FindControl(row.Control) is not { } control) continue;
+                if (Array.IndexOf(row.Keys, key) < 0 || FindControl(row.Control) is not { } control) continue;
                 if (row.WhenFocused is { } wanted && Resolve(commit: true)?.Object.Name != wanted) continue;
                 var reach = ReachOf(control);
                 if (reach == Reach.Blocked) continue;
@@ -147,13 +147,6 @@ public sealed partial class UiSystem
                 gliding++;
                 break;
         }
-    }
-
-    static bool Names(Key[] keys, Key key)
-    {
-        for (var i = 0; i < keys.Length; i++)
-            if (keys[i] == key) return true;
-        return false;
     }
 
     Component? FindControl(string name)
