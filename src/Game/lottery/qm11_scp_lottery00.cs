@@ -216,21 +216,11 @@ public sealed class qm11_scp_lottery00 : Script
         PlayOnce(seNG);
     }
 
-    void ShowFade(string message)
-    {
-        if (!fadeModel.Exists()) return;
-        fadeModel!.SetActive(true);
-        fadeModel.SendMessage(message);
-    }
+    void ShowFade(string message) => Presentation.ShowFade(fadeModel, message);
 
-    void CloseFade()
-    {
-        if (!fadeModel.Exists()) return;
-        fadeModel!.SendMessage("pauseFade");
-        fadeModel.SetActive(false);
-    }
+    void CloseFade() => Presentation.CloseFade(fadeModel);
 
     static bool IsOpen(SceneObject? window) => window.Exists() && window!.ActiveSelf;
 
-    static void PlayOnce(AudioSource? source) => source?.PlayOneShot(source.Clip);
+    static void PlayOnce(AudioSource? source) => Presentation.PlayOnce(source);
 }

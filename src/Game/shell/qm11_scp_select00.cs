@@ -382,30 +382,17 @@ public sealed partial class qm11_scp_select00 : Script
     }
 
     /// <summary>Shows the overlay and sends it a fade message.</summary>
-    void ShowFade(string message)
-    {
-        if (!fadeModel.Exists()) return;
-        fadeModel!.SetActive(true);
-        fadeModel.SendMessage(message);
-    }
+    void ShowFade(string message) => Presentation.ShowFade(fadeModel, message);
 
     /// <summary>Ends a dialog's dimming: the overlay clears at once and hides.</summary>
-    void Undim()
-    {
-        if (!fadeModel.Exists()) return;
-        fadeModel!.SendMessage("pauseFade");
-        fadeModel.SetActive(false);
-    }
+    void Undim() => Presentation.CloseFade(fadeModel);
 
     static void SetShown(SceneObject? o, bool shown)
     {
         if (o.Exists()) o!.SetActive(shown);
     }
 
-    static void PlayOnce(AudioSource? source)
-    {
-        if (source.Exists()) source!.PlayOneShot(source.Clip);
-    }
+    static void PlayOnce(AudioSource? source) => Presentation.PlayOnce(source);
 
     // The same one-shot twice in one frame, to make the refusal louder.
     static void PlayTwice(AudioSource? source)

@@ -75,12 +75,7 @@ public sealed class qm11_scp_title00 : Script
         if (async is not null) async.AllowActivation = true;
     }
 
-    void ShowFade(string message)
-    {
-        if (!fadeModel.Exists()) return;
-        fadeModel!.SetActive(true);
-        fadeModel.SendMessage(message);
-    }
+    void ShowFade(string message) => Presentation.ShowFade(fadeModel, message);
 
     void SetLevel(string group, float volume) => audioMixer?.SetFloat(group, Mathf.VolumeToDecibels(volume));
 }

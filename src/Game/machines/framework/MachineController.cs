@@ -394,23 +394,13 @@ public abstract class MachineController : Script, IApplicationFocus
     // ---- helpers ----------------------------------------------------------------------------------------
 
     /// <summary>Shows the overlay, then sends it a fade message.</summary>
-    protected void ShowFade(string message)
-    {
-        if (fadeModel is null) return;
-        fadeModel.SetActive(true);
-        fadeModel.SendMessage(message);
-    }
+    protected void ShowFade(string message) => Presentation.ShowFade(fadeModel, message);
 
     /// <summary>Ends a dialog's dimming while the overlay is still shown, then hides it.</summary>
-    protected void CloseFade()
-    {
-        if (fadeModel is null) return;
-        fadeModel.SendMessage("pauseFade");
-        fadeModel.SetActive(false);
-    }
+    protected void CloseFade() => Presentation.CloseFade(fadeModel);
 
     /// <summary>One voice of the source's own clip.</summary>
-    protected static void PlayOnce(AudioSource? source) => source?.PlayOneShot(source.Clip);
+    protected static void PlayOnce(AudioSource? source) => Presentation.PlayOnce(source);
 
     /// <summary>Vibrates for <see cref="vibTime"/> when the player's setting allows it.</summary>
     protected void VibrateIfOn()

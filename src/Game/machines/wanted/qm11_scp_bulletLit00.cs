@@ -229,5 +229,5 @@ public sealed class qm11_scp_bulletLit00 : Script
         Hide(c);
     }
 
-    static void PlayOnce(AudioSource? source) => source?.PlayOneShot(source.Clip);
+    static void PlayOnce(AudioSource? source) => Presentation.PlayOnce(source);
 }
