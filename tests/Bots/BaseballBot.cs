@@ -75,7 +75,7 @@ public static class BaseballBot
             }
             tally.Count(BaseballScene.HoleName);
             var won = rig.Main.deletePlate.Exists();
-            if (won) Collect(rig);
+            if (won) TrainBot.Collect(rig.Rig);
             tally.Count(won ? "win" : "loss");
             tally.EndPlay(MachineController.PlayCost, won ? MachineController.PlatePoints : 0, won, rig.Host.Runtime.Time.Time - start);
         }
@@ -103,17 +103,10 @@ public static class BaseballBot
         return lane;
     }
 
-    static void Collect(BaseballRig rig)
-    {
-        var plate = rig.Main.deletePlate!.Transform.Position;
-        rig.Rig.TapWorld(new System.Numerics.Vector2(plate.X, plate.Y));
-        Check.False(rig.Main.playFlag);
-    }
-
     static void Restart(BaseballRig rig)
     {
         rig.Host.StepUntil(() => !rig.Main.playFlag || rig.Main.deletePlate.Exists(), 20f);
-        if (rig.Main.deletePlate.Exists()) Collect(rig);
+        if (rig.Main.deletePlate.Exists()) TrainBot.Collect(rig.Rig);
         Check.True(rig.InsertAndSettle());
     }
 }

@@ -14,9 +14,10 @@ public static class CatcherBot
     const float PlaySecondsLimit = 30f;
     const float Gravity = 9.81f;
 
-    public sealed record Result(Tally Tally, int Won, int Coins, int Caught, int Jackpots, int JackpotPlays, float LongestPlay,
-        IReadOnlyDictionary<string, int> Ends)
+    public sealed record Result(Tally Tally, int Coins, int Caught, int Jackpots, int JackpotPlays, IReadOnlyDictionary<string, int> Ends)
     {
+        public int Won => Tally.Wins;
+        public double LongestPlay => Tally.LongestPlay;
         public double Rate => (double)Won / Tally.Plays;
     }
 
@@ -74,8 +75,7 @@ public static class CatcherBot
         var main = rig.Main;
         var ends = new Dictionary<string, int>();
         var tally = new Tally();
-        int won = 0, coins = 0, caught = 0, jackpots = 0, jackpotPlays = 0;
-        var longest = 0f;
+        int coins = 0, caught = 0, jackpots = 0, jackpotPlays = 0;
         var last = new Dictionary<SceneObject, (Vector2 At, float Tray)>();
         for (var play = 0; play < plays; play++)
         {
@@ -106,19 +106,17 @@ public static class CatcherBot
             if (taken > 0) jackpotPlays++;
             if (n > 0)
             {
-                won++;
                 Check.True(rig.Host.StepUntil(() => rig.Plates.Count == n, 1f), $"play {play}: {n} caught but {rig.Plates.Count} plates");
                 rig.CollectPlates();
             }
             else rig.LetGo();
             Check.False(main.playFlag, $"play {play} did not end");
-            longest = MathF.Max(longest, (float)(rig.Runtime.Time.Time - start));
             tally.Count($"{n} caught");
             if (taken > 0) tally.Count($"{taken} jackpots");
             tally.EndPlay(MachineController.PlayCost, n * MachineController.PlatePoints, n > 0, rig.Runtime.Time.Time - start);
         }
         Check.Equal(0, main.coin);
         Check.Equal(caught * MachineController.PlatePoints, rig.Record.GetInt("POINT"));
-        return new Result(tally, won, coins, caught, jackpots, jackpotPlays, longest, ends);
+        return new Result(tally, coins, caught, jackpots, jackpotPlays, ends);
     }
 }

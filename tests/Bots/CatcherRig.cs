@@ -133,15 +133,7 @@ public sealed class CatcherRig
     public SceneObject Catcher => Main.catcher!;
 
     /// <summary>Moves a coin, still, to a world point by way of a spot outside every area.</summary>
-    public void MoveCoin(SceneObject coin, Vector2 to)
-    {
-        var rb = coin.GetComponent<Rigidbody2D>()!;
-        rb.Transform.Position = new Vector3(8f, 0f, 0f);
-        Host.Step(2);
-        rb.Transform.Position = new Vector3(to, 0f);
-        rb.Velocity = Vector2.Zero;
-        rb.AngularVelocity = 0f;
-    }
+    public void MoveCoin(SceneObject coin, Vector2 to) => Host.MoveStill(coin.GetComponent<Rigidbody2D>()!, to);
 
     /// <summary>A point inside the tray's catch, where it is now.</summary>
     public Vector2 InTray

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CoinArcade.Platform;
 using CoinArcade.Platform.Record;
 using CoinArcade.Scenes;
@@ -13,5 +14,18 @@ public static class GameHost
         host.Device.DayOfMonth = day;
         SceneCatalog.RegisterAll(host.Runtime.Scenes);
         return host;
+    }
+
+    /// <summary>
+    /// Moves a coin, still, to a world point by way of a spot outside every area (a jump straight from one
+    /// zone into another could raise the new zone's enter before the old one's leave).
+    /// </summary>
+    public static void MoveStill(this HeadlessHost host, Rigidbody2D body, Vector2 to)
+    {
+        body.Transform.Position = new Vector3(8f, 0f, 0f);
+        host.Step(2);
+        body.Transform.Position = new Vector3(to, 0f);
+        body.Velocity = Vector2.Zero;
+        body.AngularVelocity = 0f;
     }
 }

@@ -56,9 +56,13 @@ public interface ILeverPolicy
 public sealed class RaceRunner(PathballRig rig, ILeverPolicy policy, ulong seed)
 {
     readonly GameRandom random = new(seed);
-    public int Wins, Crashes, Replays;
-    public float RaceSeconds;
     public Tally Tally { get; } = new();
+    public int Wins => Tally.Wins;
+    public int Crashes => Tally.Plays - Tally.Wins;
+    public int Replays => Tally.Outcomes.GetValueOrDefault(Replay);
+    public float RaceSeconds => (float)Tally.Seconds;
+
+    const string Replay = "replay";
 
     public RaceEnd Race()
     {
@@ -84,29 +88,22 @@ public sealed class RaceRunner(PathballRig rig, ILeverPolicy policy, ulong seed)
             }
             else rig.Host.Step();
             frames++;
-            if (rig.Lap == "REPLAY" && last != "REPLAY")
-            {
-                Replays++;
-                Tally.Count("replay");
-            }
+            if (rig.Lap == "REPLAY" && last != "REPLAY") Tally.Count(Replay);
             last = rig.Lap;
         }
         if (held) rig.Host.Release();
-        RaceSeconds += frames * rig.Host.FrameTime;
         var won = main.flagClear;
         Tally.Count(won ? "won" : "crashed");
         Tally.EndPlay(MachineController.PlayCost, won ? MachineController.PlatePoints : 0, won, frames * rig.Host.FrameTime);
         Check.False(main.playFlag && !main.flagClear, "a race ran past its limit");
         if (main.flagClear)
         {
-            Wins++;
             rig.Host.StepSeconds(0.6f);
             main.collectPlate();
             rig.Host.Step();
             Check.False(main.playFlag);
             return RaceEnd.Win;
         }
-        Crashes++;
         rig.Host.StepSeconds(0.3f);
         return RaceEnd.Crash;
     }

@@ -96,11 +96,12 @@ public static class TrainBot
         return rig.Zone == Zone(station) ? Outcome.Retry : Outcome.Next;
     }
 
+    /// <summary>Taps the waiting plate of any track machine; the tap ends the play.</summary>
     public static void Collect(TrainRig rig)
     {
-        var plate = rig.Train.deletePlate!.Transform.Position;
+        var plate = rig.Track.deletePlate!.Transform.Position;
         rig.TapWorld(new Vector2(plate.X, plate.Y));
-        Check.False(rig.Train.playFlag);
+        Check.False(rig.Track.playFlag, "the plate did not end the play");
     }
 
     static void GiveUp(TrainRig rig)

@@ -153,19 +153,8 @@ public sealed class TrainRig
         Check.True(Host.StepUntil(() => Track.deletePlate.Exists(), 3f), "no plate after the clear");
     }
 
-    /// <summary>
-    /// Moves the coin, still, to a world point by way of a spot outside every area (a jump straight from one
-    /// zone into another could raise the new zone's enter before the old one's leave).
-    /// </summary>
-    public void MoveCoin(Vector2 to)
-    {
-        var rb = CoinBody!;
-        rb.Transform.Position = new Vector3(8f, 0f, 0f);
-        Host.Step(2);
-        rb.Transform.Position = new Vector3(to, 0f);
-        rb.Velocity = Vector2.Zero;
-        rb.AngularVelocity = 0f;
-    }
+    /// <summary>Moves the coin, still, to a world point by way of a spot outside every area.</summary>
+    public void MoveCoin(Vector2 to) => Host.MoveStill(CoinBody!, to);
 
     /// <summary>Puts the coin at rest in station n's dip.</summary>
     // Out of every area first, so the zone it leaves cannot undo the one it lands in.

@@ -12,7 +12,12 @@ public static class WantedBot
     // From the frame the bot presses (the first of its tap) to the scale stop: that frame and half a second.
     const int LeadFrames = 31;
 
-    public sealed record Result(string Bot, int Plays, int Wins, long Points, int[] TierWins, int Draws, int Chains, int Wraps, Tally Tally);
+    public sealed record Result(string Bot, int[] TierWins, int Draws, int Chains, int Wraps, Tally Tally)
+    {
+        public int Plays => Tally.Plays;
+        public int Wins => Tally.Wins;
+        public long Points => Tally.Points;
+    }
 
     /// <summary>Always the 50's cell.</summary>
     public static int Fifty(WantedRig _) => Array.IndexOf(WantedOdds.CellPoints, 50);
@@ -40,21 +45,15 @@ public static class WantedBot
         var rng = new GameRandom(seed + 100);
         var player = new WantedPlayer(rig.Host, () => rig.Tap("buttonCoin"), rig.PressStop);
         var wait = player.Wait(rng, RandomWaitFrames);
-        var result = new Result(bot, plays, 0, 0, new int[WantedOdds.Tiers.Length], 0, 0, 0, new Tally());
-        int wins = 0, draws = 0, chains = 0, wraps = 0;
-        long points = 0;
-        var tally = result.Tally;
+        var tierWins = new int[WantedOdds.Tiers.Length];
+        int draws = 0, chains = 0, wraps = 0;
+        var tally = new Tally();
         for (var i = 0; i < plays; i++)
         {
             var start = rig.Runtime.Time.Time;
             Action first = aim is null ? wait : () => AimScale(rig, aim(rig));
             var play = player.Play(first, wait);
-            if (play.Won)
-            {
-                wins++;
-                points += play.Points;
-                result.TierWins[WantedOdds.TierIndex(play.Points)]++;
-            }
+            if (play.Won) tierWins[WantedOdds.TierIndex(play.Points)]++;
             else if (play.NaturalHit == 13) wraps++;
             draws += play.Lotteries - 1;
             if (play.Chain) chains++;
@@ -63,7 +62,7 @@ public static class WantedBot
             if (play.Chain) tally.Count("chain swing");
             tally.EndPlay(MachineController.PlayCost, play.Won ? play.Points : 0, play.Won, rig.Runtime.Time.Time - start);
         }
-        return result with { Wins = wins, Points = points, Draws = draws, Chains = chains, Wraps = wraps };
+        return new Result(bot, tierWins, draws, chains, wraps, tally);
     }
 
     /// <summary>

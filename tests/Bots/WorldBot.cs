@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace CoinArcade.Bots;
 
 /// <summary>
@@ -81,9 +79,7 @@ public static class WorldBot
             $"after a strike of {hold} frames the coin came to rest nowhere: {rig.Coin?.Transform.Position}");
         if (track.deletePlate.Exists())
         {
-            var plate = track.deletePlate!.Transform.Position;
-            rig.TapWorld(new Vector2(plate.X, plate.Y));
-            Check.False(track.playFlag, "the plate did not end the play");
+            TrainBot.Collect(rig);
             return Outcome.Goal;
         }
         return track.playFlag ? Outcome.RollsBack : Outcome.Lost;

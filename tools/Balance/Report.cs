@@ -29,6 +29,7 @@ public static class Report
         }
         string Scene(string machine) => jobs.First(j => j.Machine == machine).Scene;
         var hub = machines.Where(m => Jobs.Price(Scene(m)) is not null).ToArray();
+        var firstPrice = hub.Select(m => Jobs.Price(Scene(m))!.Value).Where(p => p > 0).Min();
 
         var s = new StringBuilder();
         s.AppendLine("# Balance");
@@ -42,7 +43,7 @@ public static class Report
         s.AppendLine("## Targets");
         s.AppendLine();
         var trainMid = Middling("train");
-        var firstMid = FirstUnlock(trainMid.PlayPoints, hub.Select(m => Jobs.Price(Scene(m))!.Value).Where(p => p > 0).Min());
+        var firstMid = FirstUnlock(trainMid.PlayPoints, firstPrice);
         s.AppendLine("| target | measured | met |");
         s.AppendLine("|---|---|---|");
         s.AppendLine($"| a middling new player unlocks a first machine within {FirstUnlockTarget} plays | train won {Pct(trainMid.WinRate)}; " +
@@ -101,7 +102,7 @@ public static class Report
         s.AppendLine("|---|---|---|---|");
         foreach (var (who, pick) in new (string, Func<string, Measured>)[] { ("skilled", m => Of(m, Kind.Skilled)), ("middling", Middling) })
         {
-            var first = FirstUnlock(pick("train").PlayPoints, hub.Select(m => Jobs.Price(Scene(m))!.Value).Where(p => p > 0).Min());
+            var first = FirstUnlock(pick("train").PlayPoints, firstPrice);
             var all = AllUnlocked(hub.Select(m => (Jobs.Price(Scene(m))!.Value, pick(m))).ToArray());
             var best = hub.Select(pick).Where(r => r.Points > 0).OrderByDescending(r => r.PointsPerCoin).FirstOrDefault();
             var lotteryPlays = best is null ? "never" : $"{F(lottery.Points / best.PointsPerPlay, "0")}; {F(lottery.Points / best.PointsPerCoin, "0")}";

@@ -5,20 +5,21 @@ namespace CoinArcade.Monkey;
 /// <summary>Every key the game writes to the player record, with its kind; any other write is a fault.</summary>
 public static class RecordKeys
 {
+    /// <summary>The machines the hub sells, by their unlock keys.</summary>
+    public static readonly string[] UnlockKeys =
+        ["UNROCKBASEBALL00", "UNROCKWANTED00", "UNROCKCATCHER00", "UNROCKPATH00", "UNROCKMOUNTAIN00", "UNROCKFOOTBALL00"];
+
+    // After the unlock keys: a static field's initialiser sees only the fields above it.
     static readonly string[] IntKeys =
     [
         "COIN", "POINT", "DAYMONEY", "SELECTGAME", "SELECTCOIN", "NOWUNROCKCOIN",
-        "UNROCKBASEBALL00", "UNROCKWANTED00", "UNROCKCATCHER00", "UNROCKPATH00", "UNROCKMOUNTAIN00", "UNROCKFOOTBALL00",
+        .. UnlockKeys,
         "REVIEW", "REVIEWSHOW", "REVIEWCOUNT", "PLAYCOUNT",
         "FLAGFIRSTTIME", "FLAG171", "FLAGTUTORIAL", "FLAGFIRSTWANTED",
         "ODDS10", "ODDS20", "ODDS30", "ODDS40", "ODDS50",
     ];
 
     static readonly string[] FloatKeys = ["VOLUME", "VOLUMESE", "VIBRATION"];
-
-    /// <summary>The machines the hub sells, by their unlock keys.</summary>
-    public static readonly string[] UnlockKeys =
-        ["UNROCKBASEBALL00", "UNROCKWANTED00", "UNROCKCATCHER00", "UNROCKPATH00", "UNROCKMOUNTAIN00", "UNROCKFOOTBALL00"];
 
     public const int CoinDesigns = 20;
 
