@@ -2,6 +2,7 @@ using System.Numerics;
 using CoinArcade.Platform;
 using CoinArcade.Scenes;
 using CoinArcade.Scenes.Machines;
+using Lane = CoinArcade.Game.qm11_scp_baseballMain00.Lane;
 
 namespace CoinArcade.Bots;
 
@@ -54,6 +55,20 @@ public sealed class BaseballRig
         Main.flagHammer = true;
         Main.hammerPower = power;
         Main.hammerFlick();
+    }
+
+    /// <summary>A lane's result as a strike's first lane, sent as the lane's area sends it (no coin needed).</summary>
+    public void SendResult(Lane lane)
+    {
+        Main.flagTrigger = false;
+        switch (lane)
+        {
+            case Lane.Out: Main.out01(); break;
+            case Lane.DoubleOut: Main.out02(); break;
+            case Lane.Single: Main.hit01(); break;
+            case Lane.Double: Main.hit02(); break;
+            default: Main.hit03(); break;
+        }
     }
 
     /// <summary>Puts the coin at rest in the box, by way of a spot outside every area.</summary>

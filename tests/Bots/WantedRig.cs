@@ -88,6 +88,9 @@ public sealed class WantedRig
     public int ScaleCell => qm11_scp_wantedMain00.CellAt(ScaleFromStart, qm11_scp_wantedMain00.ScaleCells);
     public int HitCell => qm11_scp_wantedMain00.CellAt(HitFromStart, qm11_scp_wantedMain00.HitCells);
 
+    /// <summary>A strip position inside natural cell c: the strip has run past cell c − 1's rest and not yet reached cell c's.</summary>
+    public static float InsideCell(int c) => -qm11_scp_wantedMain00.CellSize * c + 40f;
+
     /// <summary>Puts the hit strip a number of units from its start.</summary>
     public void PlaceHit(float fromStart) => SetStrip(Main.reelHit!, Main.posStartHit + fromStart);
 

@@ -13,16 +13,6 @@ public class HouseAdKeyTests : IDisposable
 
     public void Dispose() => GameSettings.Current = before;
 
-    /// <summary>The hub showing the show of that turn (0 lit buttons, 1 sliding panel, 2 shooting), the promoted page set.</summary>
-    static SelectHub Showing(int turn, string page)
-    {
-        GameSettings.Current = GameSettings.Current with { PromotedStorePage = page };
-        var hub = new SelectHub(SelectHub.Returning(), settle: 1.1f);
-        for (var i = 0; i <= turn; i++) hub.Hub.AdActive();
-        hub.Host.Step();
-        return hub;
-    }
-
     static string? Focused(SelectHub hub) => hub.Host.Runtime.Ui.Focused?.Object.Name;
 
     // From the page in view down past the lottery button to the ad window.
@@ -38,7 +28,7 @@ public class HouseAdKeyTests : IDisposable
     [InlineData(Key.PadDown, Key.PadA)]
     public void Down_to_the_ad_window_and_press_opens_the_page_once_a_show(Key down, Key press)
     {
-        var hub = Showing(1, Page);
+        var hub = HouseAdHub.Showing(1, Page);
         FocusTheAd(hub, down);
         hub.Host.HoldKey(press);
         Assert.Empty(hub.Host.Device.OpenedPages);
@@ -62,7 +52,7 @@ public class HouseAdKeyTests : IDisposable
     [InlineData(2, "", 0, 0, 1)]                          // no page set: said once
     public void A_key_tap_follows_the_tap_rule(int turn, string page, int opened, int refused, int notes)
     {
-        var hub = Showing(turn, page);
+        var hub = HouseAdHub.Showing(turn, page);
         FocusTheAd(hub, Key.Down);
         for (var i = 0; i < 3; i++) hub.Host.TapKey(Key.Enter);
         Assert.Equal(opened, hub.Host.Device.OpenedPages.Count);
@@ -76,7 +66,7 @@ public class HouseAdKeyTests : IDisposable
     [InlineData(nameof(qm11_scp_select00.loadLottery))]
     public void Under_a_dialog_or_while_leaving_the_ad_window_is_out_of_reach_of_keys(string step)
     {
-        var hub = Showing(1, Page);
+        var hub = HouseAdHub.Showing(1, Page);
         FocusTheAd(hub, Key.Down);
         hub.Hub.Object.SendMessage(step);
         hub.Host.Step();

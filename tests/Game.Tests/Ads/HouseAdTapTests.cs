@@ -15,15 +15,7 @@ public class HouseAdTapTests : IDisposable
     public void Dispose() => GameSettings.Current = before;
 
     /// <summary>The hub showing its sliding-panel ad (a show that opens the page), with the promoted page set.</summary>
-    static SelectHub SlidingPanel(string page)
-    {
-        GameSettings.Current = GameSettings.Current with { PromotedStorePage = page };
-        var hub = new SelectHub(SelectHub.Returning(), settle: 1.1f);
-        hub.Hub.AdActive();
-        hub.Hub.AdActive();
-        hub.Host.Step();
-        return hub;
-    }
+    static SelectHub SlidingPanel(string page) => HouseAdHub.Showing(1, page);
 
     static IReadOnlyList<string> Opened(SelectHub hub) => hub.Host.Device.OpenedPages;
 

@@ -111,7 +111,5 @@ public class TrainBotTests(ITestOutputHelper output, TrainHolds holds) : IClassF
         }
     }
 
-    void Report(string bot, Tally r) =>
-        output.WriteLine($"{bot}: won {r.Wins} of {r.Plays} ({100.0 * r.Wins / r.Plays:0.0} %); ended in " +
-            string.Join(", ", r.Outcomes.OrderBy(e => e.Key).Select(e => $"{e.Key} {e.Value}")));
+    void Report(string bot, Tally r) => output.WriteLine($"{bot}: {r.Summary()}");
 }

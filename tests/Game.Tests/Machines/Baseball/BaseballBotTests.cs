@@ -47,7 +47,5 @@ public class BaseballBotTests(ITestOutputHelper output)
         Assert.All(new[] { skilled, random, shaky }, r => Assert.True(r.LongestPlay < GameSecondsLimit, $"a game took {r.LongestPlay:0} s"));
     }
 
-    void Report(string bot, Tally r) =>
-        output.WriteLine($"{bot}: won {r.Wins} of {r.Plays} ({100.0 * r.Wins / r.Plays:0.0} %); longest game {r.LongestPlay:0} s; reached " +
-            string.Join(", ", r.Outcomes.OrderBy(e => e.Key).Select(e => $"{e.Key} {e.Value}")));
+    void Report(string bot, Tally r) => output.WriteLine($"{bot}: {r.Summary()}; longest game {r.LongestPlay:0} s");
 }

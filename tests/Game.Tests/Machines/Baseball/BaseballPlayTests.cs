@@ -25,15 +25,7 @@ public class BaseballPlayTests
     /// <summary>A lane's result as the first after a strike.</summary>
     static void Result(BaseballRig rig, Lane lane)
     {
-        rig.Main.flagTrigger = false;
-        switch (lane)
-        {
-            case Lane.Out: rig.Main.out01(); break;
-            case Lane.DoubleOut: rig.Main.out02(); break;
-            case Lane.Single: rig.Main.hit01(); break;
-            case Lane.Double: rig.Main.hit02(); break;
-            default: rig.Main.hit03(); break;
-        }
+        rig.SendResult(lane);
         Assert.True(rig.Host.StepUntil(() => !rig.Main.RunnerMoving, 10f));
     }
 

@@ -26,20 +26,7 @@ public class BaseballRunnerTests
         }
 
         /// <summary>A lane's result as a strike's first lane, without waiting.</summary>
-        public void Send(Lane lane)
-        {
-            Main.flagTrigger = false;
-            Message(lane)();
-        }
-
-        public Action Message(Lane lane) => lane switch
-        {
-            Lane.Out => Main.out01,
-            Lane.DoubleOut => Main.out02,
-            Lane.Single => Main.hit01,
-            Lane.Double => Main.hit02,
-            _ => Main.hit03,
-        };
+        public void Send(Lane lane) => Rig.SendResult(lane);
 
         public void Settle() => Assert.True(Rig.Host.StepUntil(() => !Main.RunnerMoving, 10f), "the runner never stopped");
 

@@ -94,18 +94,9 @@ public class CatcherKeyTests
     {
         var rig = new CatcherRig().Ready();
         rig.Tap("buttonHelp");
-        var help = rig.Runtime.Find("helpWindow")!;
-        var lines = new List<UiText>();
-        foreach (var t in Texts(help)) lines.Add(t);
-        Assert.Contains(lines, t => t.Text == "insert a coin");
-        Assert.Contains(lines, t => t.Text == "hold: steer the tray");
-        Assert.Contains(lines, t => t.Text == "collect a plate");
-    }
-
-    static IEnumerable<UiText> Texts(SceneObject o)
-    {
-        if (o.GetComponent<UiText>() is { } t) yield return t;
-        foreach (var c in o.Children)
-            foreach (var x in Texts(c)) yield return x;
+        var lines = UiTexts.Under(rig.Runtime.Find("helpWindow")!);
+        Assert.Contains("insert a coin", lines);
+        Assert.Contains("hold: steer the tray", lines);
+        Assert.Contains("collect a plate", lines);
     }
 }

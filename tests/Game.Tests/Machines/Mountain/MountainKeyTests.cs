@@ -36,13 +36,7 @@ public class MountainKeyTests
     {
         var rig = new MountainRig().Ready();
         rig.Main.openHelp();
-        var lines = new List<string>();
-        void Walk(SceneObject o)
-        {
-            if (o.GetComponent<UiText>() is { } t) lines.Add(t.Text);
-            foreach (var c in o.Children) Walk(c);
-        }
-        Walk(rig.Main.helpWindow!);
+        var lines = UiTexts.Under(rig.Main.helpWindow!);
         Assert.Contains("step up the path", lines);
         Assert.Contains("step down the path", lines);
         Assert.Contains("insert a coin", lines);

@@ -8,10 +8,6 @@ namespace CoinArcade.Game.Tests.Machines.Wanted;
 [Collection(MachinesCollection.Name)]
 public class WantedPlayTests
 {
-    const float Cell = qm11_scp_wantedMain00.CellSize;
-
-    static float InsideCell(int c) => -Cell * c + 40f;
-
     /// <summary>A seed whose first random values pass the test, so the next draws of the run's source can be set up.</summary>
     static ulong SeedWhere(Func<GameRandom, bool> next)
     {
@@ -107,7 +103,7 @@ public class WantedPlayTests
 
         // The draw's random value is at most 0.2; its second lottery then loses (counters of 1: a chance of 10 % at most).
         rig.Runtime.Random.Reseed(SeedWhere(r => r.Value <= 0.2f && r.Value >= 0.2f));
-        rig.PlaceHit(InsideCell(2));
+        rig.PlaceHit(WantedRig.InsideCell(2));
         main.flagInputStart = false;
         main.stopHitRotate();
         Assert.True(main.flagDraw);
@@ -120,7 +116,7 @@ public class WantedPlayTests
 
         // The second stop lands naturally on the other draw mark with a value that would draw again: it moves on.
         rig.Runtime.Random.Reseed(SeedWhere(r => r.Value <= 0.2f));
-        rig.PlaceHit(InsideCell(9));
+        rig.PlaceHit(WantedRig.InsideCell(9));
         main.flagInputStart = false;
         main.stopHitRotate();
         Assert.False(main.flagDraw);
@@ -139,7 +135,7 @@ public class WantedPlayTests
         main.flagFever = false;
         // Draw, then a won second lottery (0.8 at counters past 70).
         rig.Runtime.Random.Reseed(SeedWhere(r => r.Value <= 0.2f && r.Value < 0.8f));
-        rig.PlaceHit(InsideCell(9));
+        rig.PlaceHit(WantedRig.InsideCell(9));
         main.flagInputStart = false;
         main.stopHitRotate();
         Assert.True(main.flagDraw && main.flagFever);

@@ -8,9 +8,6 @@ public class WantedReelTests
 {
     const float Cell = qm11_scp_wantedMain00.CellSize;
 
-    // A point inside natural cell c: the strip has run past cell c − 1's rest and not yet reached cell c's.
-    static float InsideCell(int c) => -Cell * c + 40f;
-
     /// <summary>Strip starts: the scene's own, one a little above, one well below (local y of the strip at scene start).</summary>
     static readonly float[] Starts = [0f, 150f, -205.5f];
 
@@ -41,7 +38,7 @@ public class WantedReelTests
         // A loss's natural stop on a draw mark here is the play's second: it moves on instead of drawing again.
         main.flagDraw = !won && qm11_scp_wantedMain00.IsDrawMark(natural);
         main.flagInputStart = false;
-        rig.PlaceHit(InsideCell(natural));
+        rig.PlaceHit(WantedRig.InsideCell(natural));
         main.stopHitRotate();
         Assert.Equal(natural % qm11_scp_wantedMain00.HitCells, main.numHit);
 
@@ -72,7 +69,7 @@ public class WantedReelTests
         Assert.True(rig.WaitReady());
         var main = rig.Main;
         Assert.True(main.flagScaleAnim && main.speedScaleAnim > 0f);
-        rig.PlaceScale(InsideCell(natural));
+        rig.PlaceScale(WantedRig.InsideCell(natural));
         main.stopScaleRotate();
         Assert.Equal(natural % qm11_scp_wantedMain00.ScaleCells, main.numScale);
         var points = WantedOdds.CellPoints[main.numScale];
@@ -90,7 +87,7 @@ public class WantedReelTests
         rig.PlayToSecondPress();
         var main = rig.Main;
         main.flagFever = false;
-        rig.PlaceHit(InsideCell(13));
+        rig.PlaceHit(WantedRig.InsideCell(13));
         main.stopHitRotate();
         Assert.True(main.flagHitAnimLoop);
         var lowest = 0f;
