@@ -101,6 +101,23 @@ public abstract class HouseAd : Script
         return true;
     }
 
+    /// <summary>
+    /// One link of a chain of fades, a frame of it: while <paramref name="flag"/> is set the element fades on
+    /// <paramref name="alpha"/> (a partner fading with it gets the value the element got); when the fade ends the
+    /// flag clears and the next link is asked for after <paramref name="delay"/>, or with none the show ends.
+    /// </summary>
+    protected void FadeLink(ref bool flag, ref float alpha, SceneObject? element, SceneObject? partner, bool fadeIn, string? next, float delay)
+    {
+        if (!flag) return;
+        var before = alpha;
+        var ended = fadeIn ? FadeIn(SpriteOf(element), ref alpha) : FadeOut(SpriteOf(element), ref alpha);
+        if (partner is not null) SetAlpha(SpriteOf(partner), ended && !fadeIn ? 0f : before);
+        if (!ended) return;
+        flag = false;
+        if (next is null) EndShow();
+        else Invoke(next, delay);
+    }
+
     /// <summary>Sets a sprite's alpha, its colour kept.</summary>
     protected static void SetAlpha(SpriteRenderer? sprite, float alpha)
     {

@@ -81,17 +81,8 @@ public sealed class qm07_scp_Ad01 : HouseAd
         UpdateTaps(ref point, ref collition2d);
     }
 
-    // One link of the chain: while its flag is set the element fades; at the end the next link is asked for,
-    // and the last one ends the show.
-    void Fade(ref bool flag, SceneObject? element, bool fadeIn, string? next, float delay)
-    {
-        if (!flag) return;
-        var sprite = SpriteOf(element);
-        if (!(fadeIn ? FadeIn(sprite, ref alphaAd) : FadeOut(sprite, ref alphaAd))) return;
-        flag = false;
-        if (next is null) EndShow();
-        else Invoke(next, delay);
-    }
+    void Fade(ref bool flag, SceneObject? element, bool fadeIn, string? next, float delay) =>
+        FadeLink(ref flag, ref alphaAd, element, null, fadeIn, next, delay);
 
     static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)
     {

@@ -93,18 +93,8 @@ public sealed class qm07_scp_Ad02 : HouseAd
         UpdateTaps(ref point, ref collition2d);
     }
 
-    // One link of the chain; a pair of elements fades together on the one value (the second gets what the first got).
-    void Fade(ref bool flag, SceneObject? element, SceneObject? partner, bool fadeIn, string? next, float delay)
-    {
-        if (!flag) return;
-        var before = alphaAd;
-        var ended = fadeIn ? FadeIn(SpriteOf(element), ref alphaAd) : FadeOut(SpriteOf(element), ref alphaAd);
-        if (partner is not null) SetAlpha(SpriteOf(partner), ended && !fadeIn ? 0f : before);
-        if (!ended) return;
-        flag = false;
-        if (next is null) EndShow();
-        else Invoke(next, delay);
-    }
+    void Fade(ref bool flag, SceneObject? element, SceneObject? partner, bool fadeIn, string? next, float delay) =>
+        FadeLink(ref flag, ref alphaAd, element, partner, fadeIn, next, delay);
 
     public void startAd02()
     {
